@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Pawstead.Engine.Input;
+
+/// <summary>
+/// What the platform read at the start of one frame: the pointer (the mouse as one finger), the
+/// wheel, the back key and the window's events. Filled by <see cref="Backends.IPlatform.PollEvents"/>;
+/// positions are in window pixels with the origin at the top left.
+/// </summary>
+public sealed class InputFrame
+{
+    public Vector2 pointerPosition;
+    public bool pointerPressed;
+    public bool pointerHeld;
+    public bool pointerReleased;
+    public float wheel;
+    public bool backPressed;
+
+    /// <summary>True or false when the window was minimised or restored this frame.</summary>
+    public bool? pauseChanged;
+
+    /// <summary>True or false when the window gained or lost focus this frame.</summary>
+    public bool? focusChanged;
+
+    /// <summary>The user asked to close the window.</summary>
+    public bool quitRequested;
+
+    /// <summary>Clears the per-frame events; the held state and position carry over.</summary>
+    public void BeginFrame()
+    {
+        pointerPressed = false;
+        pointerReleased = false;
+        wheel = 0;
+        backPressed = false;
+        pauseChanged = null;
+        focusChanged = null;
+        quitRequested = false;
+    }
+}

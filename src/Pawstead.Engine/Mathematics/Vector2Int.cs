@@ -1,0 +1,26 @@
+namespace Pawstead.Engine.Mathematics;
+
+/// <summary>An integer vector stored as "x","y".</summary>
+public struct Vector2Int : IEquatable<Vector2Int>
+{
+    public int x;
+    public int y;
+
+    public Vector2Int(int x, int y)
+    {
+        this.x = x;
+        this.y = y;
+    }
+
+    public static bool operator ==(Vector2Int l, Vector2Int r) => l.Equals(r);
+
+    public static bool operator !=(Vector2Int l, Vector2Int r) => !l.Equals(r);
+
+    public readonly bool Equals(Vector2Int other) => x == other.x && y == other.y;
+
+    public override readonly bool Equals(object? obj) => obj is Vector2Int v && Equals(v);
+
+    public override readonly int GetHashCode() => HashCode.Combine(x, y);
+
+    public override readonly string ToString() => $"({x}, {y})";
+}
