@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pawstead.Engine.Scene;
-using Object = Pawstead.Engine.Scene.Object;
 
 namespace Pawstead.Game.Kit;
 

@@ -1,5 +1,4 @@
 using Pawstead.Engine.Scene;
-using Object = Pawstead.Engine.Scene.Object;
 
 namespace Pawstead.Game.Kit;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
-using Object = Pawstead.Engine.Scene.Object;
 
 namespace Pawstead.Game.Kit;
 
