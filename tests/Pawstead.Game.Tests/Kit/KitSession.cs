@@ -1,18 +1,42 @@
 using Pawstead.Engine.Backends.Headless;
+using Pawstead.Engine.Content;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
+using Pawstead.Game.Kit;
 
 namespace Pawstead.Game.Tests.Kit;
 
 /// <summary>A headless run on a manual clock with its own preferences folder; frames move the clock by their length.</summary>
 internal sealed class KitSession : IDisposable
 {
-    public KitSession(string? dataDirectory = null)
+    private readonly string? shippedResources;
+
+    /// <param name="settingsJson">Replaces the shipped "UDKSettings" for this run.</param>
+    public KitSession(string? dataDirectory = null, string? settingsJson = null)
     {
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pawstead-kit-" + Guid.NewGuid().ToString("N"));
         PlayerPrefs.Open(DataDirectory);
         Loop = new EngineLoop(Platform, Clock);
+        if (settingsJson is not null)
+        {
+            var resources = Path.Combine(DataDirectory, "Resources");
+            Directory.CreateDirectory(resources);
+            File.WriteAllText(Path.Combine(resources, "UDKSettings.json"), settingsJson);
+            shippedResources = Resources.RootDirectory;
+            Resources.RootDirectory = resources;
+            SettingsJson = settingsJson;
+        }
     }
+
+    /// <summary>Starts a run and launches the kit, as the game manager does at its creation.</summary>
+    public static KitSession Launched(string? settingsJson = null)
+    {
+        var session = new KitSession(settingsJson: settingsJson);
+        UDK.Launch();
+        return session;
+    }
+
+    public string? SettingsJson { get; }
 
     public HeadlessPlatform Platform { get; } = new();
 
@@ -46,7 +70,7 @@ internal sealed class KitSession : IDisposable
     public KitSession Restart()
     {
         Loop.Dispose();
-        return new KitSession(DataDirectory);
+        return new KitSession(DataDirectory, SettingsJson);
     }
 
     private void WindowEvent(Action<Pawstead.Engine.Input.InputFrame> change)
@@ -58,6 +82,7 @@ internal sealed class KitSession : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        if (shippedResources is not null) Resources.RootDirectory = shippedResources;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
     }
