@@ -27,7 +27,7 @@ public static class DataFolder
             }
             else
             {
-                var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
                 if (string.IsNullOrEmpty(home))
                     throw new InvalidOperationException("The home folder is unknown; pass --data-dir to choose where saves are kept.");
                 dir = Path.Combine(home, ".local", "share", APP_FOLDER);

@@ -67,7 +67,7 @@ internal static class JsonRecordReader
             case JsonShape.Enum:
                 if (p.EnumIsUnsigned)
                     return TryUInt64(e, out var eu) && Box(Enum.ToObject(p.Type, eu), out value);
-                return TryInteger(e, long.MinValue, long.MaxValue, out var el) && Box(Enum.ToObject(p.Type, el), out value);
+                return TryInteger(e, p.EnumMin, p.EnumMax, out var el) && Box(Enum.ToObject(p.Type, el), out value);
             case JsonShape.Vector2:
             {
                 if (e.ValueKind != JsonValueKind.Object) return false;

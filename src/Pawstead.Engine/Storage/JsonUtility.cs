@@ -13,7 +13,9 @@ namespace Pawstead.Engine.Storage;
 /// nested [Serializable] records inline (a null one written with its default values), lists and arrays
 /// as arrays (null as []), float vectors as "x","y"(,"z","w"), integer vectors as "x","y"(,"z"),
 /// colours as "r","g","b","a", and references to scene objects and assets as {"instanceID": N}.
-/// Delegates, dictionaries and other types are not stored.
+/// Delegates, dictionaries and other types are not stored. Reading overwrites only the members
+/// present in the text and of the right JSON kind; afterwards no nested record, list or array of a
+/// record read is left null (a default instance or an empty one takes its place).
 /// </summary>
 public static class JsonUtility
 {

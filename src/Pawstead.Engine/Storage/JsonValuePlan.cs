@@ -17,7 +17,19 @@ internal sealed class JsonValuePlan
         Type = type;
         Shape = shape;
         Element = element;
-        if (shape == JsonShape.Enum) EnumIsUnsigned = Type.GetEnumUnderlyingType() == typeof(ulong);
+        if (shape != JsonShape.Enum) return;
+        var underlying = Type.GetEnumUnderlyingType();
+        EnumIsUnsigned = underlying == typeof(ulong);
+        (EnumMin, EnumMax) = Type.GetTypeCode(underlying) switch
+        {
+            TypeCode.SByte => (sbyte.MinValue, sbyte.MaxValue),
+            TypeCode.Byte => (byte.MinValue, byte.MaxValue),
+            TypeCode.Int16 => (short.MinValue, short.MaxValue),
+            TypeCode.UInt16 => (ushort.MinValue, ushort.MaxValue),
+            TypeCode.Int32 => (int.MinValue, int.MaxValue),
+            TypeCode.UInt32 => (uint.MinValue, uint.MaxValue),
+            _ => (long.MinValue, long.MaxValue),
+        };
     }
 
     public Type Type { get; }
@@ -29,6 +41,11 @@ internal sealed class JsonValuePlan
 
     /// <summary>True for enumerations backed by ulong, whose values may not fit a long.</summary>
     public bool EnumIsUnsigned { get; }
+
+    /// <summary>The range of an enumeration's underlying type, so an out-of-range stored value is skipped rather than wrapped.</summary>
+    public long EnumMin { get; }
+
+    public long EnumMax { get; }
 
     /// <summary>The record plan of a nested record, made on first use so self-referring records terminate.</summary>
     public JsonRecordPlan Record => record ??= JsonRecordPlan.For(Type);
