@@ -45,4 +45,20 @@ public sealed class UDKResourcesTests : IDisposable
 
         Assert.NotNull(resources.Load("KitTestBundle")!.Get<Sprite>("Hat"));
     }
+
+    [Fact]
+    public void An_engine_sprite_bundle_becomes_a_bundle_with_the_same_names()
+    {
+        var bundle = new SpriteBundle("Misc");
+        bundle.Add(Sprite("Star"));
+        bundle.Add(Sprite("Cash"));
+
+        var asset = UDKSpriteAsset.FromBundle(bundle);
+        Resources.Register(PATH, asset);
+
+        var loaded = new UDKResources().Load("KitTestBundle")!;
+        Assert.Equal(("Misc", 2), (loaded.name, loaded.Count));
+        Assert.Same(bundle.GetSprite("Cash"), loaded.Get<Sprite>("Cash"));
+        Assert.Same(bundle.GetSprite("Star"), loaded[0]);
+    }
 }
