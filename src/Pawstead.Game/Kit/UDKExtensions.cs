@@ -39,6 +39,11 @@ public static class UDKExtensions
         return Math.Round(number, MidpointRounding.AwayFromZero).ToString("G", culture);
     }
 
+    /// <summary>A cash amount (cash is an int), written like the same number of gold.</summary>
+    public static string ToCurrencyFormats(this int number, string[] customFormats) => ToCurrencyFormats((double)number, customFormats);
+
+    public static string ToCurrencyFormats(this int number) => ToCurrencyFormats((double)number, currencyFormats);
+
     /// <summary>
     /// Local space: identity placement under the parent. World space: world origin, no world
     /// rotation and world scale 1.
