@@ -33,24 +33,14 @@ public abstract class PersistentRecord : DataSave
 
     private bool TryRead(string text, out string problem)
     {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            problem = "the stored text is empty";
-            return false;
-        }
         try
         {
-            // Parsed into a scratch record first, so a failure leaves this one at its defaults.
-            if (JsonUtility.FromJson(text, GetType()) is null)
-            {
-                problem = "the stored text holds no record";
-                return false;
-            }
+            // The serializer parses the whole text before it changes a field, so a failure leaves the defaults.
             JsonUtility.FromJsonOverwrite(text, this);
             problem = "";
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException or System.Text.Json.JsonException or OverflowException)
+        catch (Exception e) when (e is FormatException or ArgumentException)
         {
             problem = e.Message;
             return false;

@@ -26,6 +26,10 @@ public static class UDK
 
     public static UDKData Data { get; private set; } = null!;
 
+    public static UDKConfig Config { get; private set; } = null!;
+
+    public static UDKResources Resources { get; private set; } = null!;
+
     public static bool IsLaunched
     {
         get => launched && launchedLoop is not null && ReferenceEquals(launchedLoop, EngineLoop.Current);
@@ -51,6 +55,8 @@ public static class UDK
         Time = new UDKTime();
         Event = new UDKEvent();
         Data = new UDKData();
+        Config = new UDKConfig();
+        Resources = new UDKResources();
 
         launchedLoop = loop;
         IsLaunched = true;

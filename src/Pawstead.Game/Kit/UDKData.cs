@@ -14,6 +14,8 @@ public class UDKData : UDKDataset<DataSave>
     public void SaveAll()
     {
         foreach (var record in dataset.Values) record.Save();
+        // The preferences store keeps values in memory until it is told to write its file.
+        PlayerPrefs.Save();
     }
 
     public void Reset()
@@ -85,7 +87,7 @@ public class UDKData : UDKDataset<DataSave>
     }
 
     private static bool IsReadError(Exception e) =>
-        e is ArgumentException or FormatException or InvalidOperationException or System.Text.Json.JsonException or OverflowException;
+        e is FormatException or ArgumentException or MemberAccessException or System.Reflection.TargetInvocationException;
 
     // Only concrete save records can be named by an imported text.
     private static Dictionary<string, Type> RecordTypes()
