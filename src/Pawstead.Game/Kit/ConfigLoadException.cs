@@ -19,7 +19,7 @@ public sealed class ConfigLoadException : Exception
     }
 
     public ConfigLoadException(string table, string row, string column, string value, string problem)
-        : base($"Design table {table}, {row}, column {column}: {problem} (value \"{value}\")")
+        : base($"Design table {table}, {row}, column {column}: value \"{value}\" {problem}")
     {
         Table = table;
         Row = row;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Pawstead.Engine;
+using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
 
@@ -37,6 +39,11 @@ public static class UDKExtensions
         return Math.Round(number, MidpointRounding.AwayFromZero).ToString("G", culture);
     }
 
+    /// <summary>A cash amount (cash is an int), written like the same number of gold.</summary>
+    public static string ToCurrencyFormats(this int number, string[] customFormats) => ToCurrencyFormats((double)number, customFormats);
+
+    public static string ToCurrencyFormats(this int number) => ToCurrencyFormats((double)number, currencyFormats);
+
     /// <summary>
     /// Local space: identity placement under the parent. World space: world origin, no world
     /// rotation and world scale 1.
@@ -58,6 +65,36 @@ public static class UDKExtensions
         transform.localScale = Vector3.One;
         var world = transform.lossyScale;
         transform.localScale = new Vector3(1f / world.X, 1f / world.Y, 1f / world.Z);
+    }
+
+    public static void CullingMaskToggle(this Camera camera, string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (LayerBit(layerName) is { } bit) camera.cullingMask ^= bit;
+    }
+
+    public static void CullingMaskEnable(this Camera camera, string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (LayerBit(layerName) is { } bit) camera.cullingMask |= bit;
+    }
+
+    public static void CullingMaskDisable(this Camera camera, string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (LayerBit(layerName) is { } bit) camera.cullingMask &= ~bit;
+    }
+
+    // An unknown name is layer -1, whose shifted bit would be layer 31: refuse it rather than flip a stranger.
+    private static int? LayerBit(string layerName)
+    {
+        var layer = LayerMask.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            Debug.LogWarning($"No render layer is named '{layerName}'; the camera's culling mask is unchanged");
+            return null;
+        }
+        return 1 << (layer % 32);
     }
 
     public static void DeactivateObjectInList<T>(this List<T> list) where T : Component

@@ -49,6 +49,16 @@ public class AmountTextTests
         Assert.Equal("123457", 123456.5.ToCurrencyFormats([""]));
     }
 
+    [Fact]
+    public void Whole_cash_reads_like_the_same_amount_of_gold()
+    {
+        using var _ = new CultureScope(CultureInfo.InvariantCulture);
+        const int cash = 15678;
+
+        Assert.Equal("15.68k", cash.ToCurrencyFormats(CashFormats));
+        Assert.Equal("15.68a", cash.ToCurrencyFormats());
+    }
+
     [Theory]
     [InlineData(3725, "1h 2m 5s")]
     [InlineData(3600, "1h")]

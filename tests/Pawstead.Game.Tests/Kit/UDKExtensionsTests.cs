@@ -1,17 +1,18 @@
 using System.Numerics;
 using Pawstead.Engine.Backends.Headless;
+using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
 using Pawstead.Game.Kit;
 
 namespace Pawstead.Game.Tests.Kit;
 
-public sealed class ListAndPlacementTests : IDisposable
+public sealed class UDKExtensionsTests : IDisposable
 {
     private readonly ManualClock clock = new();
     private readonly EngineLoop loop;
 
-    public ListAndPlacementTests() => loop = new EngineLoop(new HeadlessPlatform(), clock);
+    public UDKExtensionsTests() => loop = new EngineLoop(new HeadlessPlatform(), clock);
 
     public void Dispose() => loop.Dispose();
 
@@ -70,6 +71,26 @@ public sealed class ListAndPlacementTests : IDisposable
         Assert.True(Vector3.Distance(p, Vector3.Zero) < 1e-4f, $"world position {p}");
         Assert.Equal(0, child.eulerAngles.Z, 3);
         Assert.Equal(Vector3.One, child.lossyScale);
+    }
+
+    [Fact]
+    public void Culling_mask_switches_touch_only_the_named_layer()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.cullingMask = 0b1001;
+
+        camera.CullingMaskToggle("UI");
+        Assert.Equal(0b10_1001, camera.cullingMask);
+        camera.CullingMaskToggle("UI");
+        Assert.Equal(0b1001, camera.cullingMask);
+        camera.CullingMaskEnable("UI");
+        camera.CullingMaskEnable("UI");
+        Assert.Equal(0b10_1001, camera.cullingMask);
+        camera.CullingMaskDisable("Default");
+        Assert.Equal(0b10_1000, camera.cullingMask);
+        camera.CullingMaskToggle("NoSuchLayer");
+        camera.CullingMaskEnable("NoSuchLayer");
+        Assert.Equal(0b10_1000, camera.cullingMask);
     }
 
     [Fact]
