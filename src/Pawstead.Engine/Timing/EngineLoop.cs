@@ -5,14 +5,15 @@ using Pawstead.Engine.Scene;
 namespace Pawstead.Engine.Timing;
 
 /// <summary>
-/// The frame loop. One <see cref="Step"/> runs, in this order: input (read once from the platform,
-/// then pause / focus broadcasts) → <c>Start</c> of newly enabled behaviours and <c>Update</c> of every
+/// The frame loop. One <see cref="Step"/> runs, in this order: frame-start work (audio clocks) →
+/// input (read once from the platform, then pause / focus broadcasts) → <c>Start</c> of newly enabled behaviours and <c>Update</c> of every
 /// behaviour → frame routines → tweens → <c>LateUpdate</c> → the destroy queue → render; a close request
 /// is broadcast as quit after the frame. Creating a loop makes it current and gives it a fresh scene
 /// and fresh clocks; the previous scene is torn down.
 /// </summary>
 public sealed class EngineLoop : IDisposable
 {
+    private readonly List<Action> frameStartPhase = new();
     private readonly List<Action> inputPhase = new();
     private readonly List<Action> tweenPhase = new();
     private readonly List<Action> resetHandlers = new();
@@ -47,6 +48,9 @@ public sealed class EngineLoop : IDisposable
     /// <summary>True once the window asked to close; the host stops stepping.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Adds work that runs first in a step, once the clocks moved on (audio voices advance here).</summary>
+    internal void AddFrameStartPhase(Action action) => frameStartPhase.Add(action);
+
     /// <summary>Adds work that runs right after input is read (UI and world pointer dispatch).</summary>
     internal void AddInputPhase(Action action) => inputPhase.Add(action);
 
@@ -60,6 +64,7 @@ public sealed class EngineLoop : IDisposable
     public void Step(float unscaledDelta)
     {
         Time.BeginFrame(Math.Max(0f, unscaledDelta));
+        for (var i = 0; i < frameStartPhase.Count; i++) frameStartPhase[i]();
         var input = InputFrame;
         input.BeginFrame();
         Platform.PollEvents(input);
