@@ -5,8 +5,8 @@ using Pawstead.Engine.Scene;
 namespace Pawstead.Engine.Timing;
 
 /// <summary>
-/// The frame loop. One <see cref="Step"/> runs, in this order: frame-start work (audio clocks) →
-/// input (read once from the platform, then pause / focus broadcasts) → <c>Start</c> of newly enabled behaviours and <c>Update</c> of every
+/// The frame loop. One <see cref="Step"/> runs, in this order: input (read once from the platform,
+/// then pause / focus broadcasts) → <c>Start</c> of newly enabled behaviours and <c>Update</c> of every
 /// behaviour → frame routines → tweens → <c>LateUpdate</c> → the destroy queue → render; a close request
 /// is broadcast as quit after the frame. Creating a loop makes it current and gives it a fresh scene
 /// and fresh clocks; the previous scene is torn down.
@@ -48,7 +48,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>True once the window asked to close; the host stops stepping.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Adds work that runs first in a step, once the clocks moved on (audio voices advance here).</summary>
+    /// <summary>Adds work that runs first in a step, right after the clocks move on, before input (audio voices advance here).</summary>
     internal void AddFrameStartPhase(Action action) => frameStartPhase.Add(action);
 
     /// <summary>Adds work that runs right after input is read (UI and world pointer dispatch).</summary>
