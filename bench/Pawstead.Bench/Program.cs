@@ -1,0 +1,25 @@
+using BenchmarkDotNet.Running;
+
+namespace Pawstead.Bench;
+
+/// <summary>
+/// <c>dotnet run -c Release --project bench/Pawstead.Bench -- step</c>: BenchmarkDotNet suites;
+/// <c>-- first-frame [runs]</c>: the whole-process first-frame comparison (needs a display).
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "step";
+        switch (mode)
+        {
+            case "minimal-window":
+                return MinimalWindow.Run();
+            case "first-frame":
+                return FirstFrameComparison.Run(args);
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length > 0 && mode == "step" ? args[1..] : args);
+                return 0;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Pawstead.Hosting;
+
+/// <summary>The command line of the executable, parsed and checked.</summary>
+public sealed class HostOptions
+{
+    public const string USAGE = """
+        Usage: Pawstead [options]
+          --data-dir DIR      keep saves, settings and logs in DIR (default: $XDG_DATA_HOME/pawstead or ~/.local/share/pawstead)
+          --window WxH        open the window at this size in pixels (default: the last size, else 540x960)
+          --fullscreen        start in fullscreen (F11 toggles it while playing)
+          --seed N            seed the game's random numbers so a run repeats
+          --frames N          quit after N frames
+          --screenshot FILE   write a PNG of the last frame to FILE
+          --headless          run without a window
+          --simulate SECONDS  run this much game time as fast as possible (implies a fixed step)
+          --bot               let the built-in player play
+          --report            print one JSON line of figures at exit
+          --help              show this help
+        """;
+
+    public string? DataDirectory { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int? Seed { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool Headless { get; private set; }
+    public double? SimulateSeconds { get; private set; }
+    public bool Bot { get; private set; }
+    public bool Report { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--data-dir": o.DataDirectory = Value(args, ref i, a); break;
+                case "--window": o.ParseWindow(Value(args, ref i, a)); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--seed": o.Seed = Int(Value(args, ref i, a), a, int.MinValue); break;
+                case "--frames": o.Frames = Int(Value(args, ref i, a), a, 1); break;
+                case "--screenshot": o.ScreenshotPath = Value(args, ref i, a); break;
+                case "--headless": o.Headless = true; break;
+                case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
+                case "--bot": o.Bot = true; break;
+                case "--report": o.Report = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new FormatException($"unknown option '{a}' (try --help)");
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs a window; drop --headless");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new FormatException($"{option} needs a value (try --help)");
+        return args[++i];
+    }
+
+    private static int Int(string text, string option, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
+            throw new FormatException($"{option} expects a whole number{(min == 1 ? " of at least 1" : "")}, not '{text}'");
+        return v;
+    }
+
+    private static double Seconds(string text, string option)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v <= 0 || double.IsInfinity(v))
+            throw new FormatException($"{option} expects a positive number of seconds, not '{text}'");
+        return v;
+    }
+
+    private void ParseWindow(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 180 || h < 320 || w > 16384 || h > 16384)
+            throw new FormatException($"--window expects WIDTHxHEIGHT of at least 180x320, not '{text}'");
+        WindowWidth = w;
+        WindowHeight = h;
+    }
+}
