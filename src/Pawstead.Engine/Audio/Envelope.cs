@@ -42,7 +42,8 @@ public struct Envelope
     /// <summary>Loudness 0..1 at <paramref name="t"/> seconds into a note held for <paramref name="gate"/> seconds.</summary>
     public readonly float Evaluate(float t, float gate)
     {
-        if (t < 0f) return 0f;
+        if (!(t >= 0f)) return 0f;
+        gate = Math.Max(gate, 0f);
         if (t < gate) return Held(t);
         var r = Math.Max(release, MIN_EDGE);
         var x = (t - gate) / r;
