@@ -114,6 +114,13 @@ internal sealed class RecipeCanvas
         return mask;
     }
 
+    /// <summary>A new clip mask: the round-capped stroke outline of the path.</summary>
+    public float[] ClipStroke(PathBuffer path, float width, float[]? outer)
+    {
+        stroker.Stroke(path, strokeOutline, width, LineCap.Round, LineJoin.Round);
+        return Clip(strokeOutline, FillRule.NonZero, outer);
+    }
+
     public void ReleaseMask(float[] mask) => freeMasks.Push(mask);
 
     public void BeginLayer()
