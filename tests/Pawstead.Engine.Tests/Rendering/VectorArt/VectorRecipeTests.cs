@@ -244,6 +244,15 @@ public sealed class VectorRecipeTests
     }
 
     [Fact]
+    public void ClipStrokeLimitsPaintingToTheStrokeOutline()
+    {
+        var p = Picture.Of(40, 20, r => r.Push().Line(10, 10, 30, 10).ClipStroke(4).Rect(0, 0, 40, 20).Fill(Red).Pop());
+        Assert.InRange(p.Area(), (80 + Math.PI * 4) * 0.99, (80 + Math.PI * 4) * 1.01);
+        Assert.Equal(255, p.A(20, 9));
+        Assert.Equal(0, p.A(20, 14));
+    }
+
+    [Fact]
     public void ShadowIsOffsetSoftAndUnderTheShape()
     {
         var p = Picture.Of(60, 60, r => r.Rect(10, 10, 30, 30).Shadow(new Color(0, 0, 0, 1), 6, 6, 6).Fill(Red));
