@@ -191,8 +191,12 @@ internal static class TitleArt
         {
             var h = 12 + (x * 7 % 11);
             var lean = (x / 20 % 3 - 1) * 4;
-            Blade(r, x, top + 8, h, lean, blade);
-            Blade(r, x + 9, top + 24, h * 0.7f, -lean, bladeDark);
+            // Blades near the right edge are drawn again one width to the left, so the strip tiles.
+            for (var shift = 0; shift >= (x > w - 24 ? -w : 0); shift -= w)
+            {
+                Blade(r, x + shift, top + 8, h, lean, blade);
+                Blade(r, x + 9 + shift, top + 24, h * 0.7f, -lean, bladeDark);
+            }
         }
         for (var i = 0; i < 6; i++)
         {

@@ -276,6 +276,27 @@ public sealed class VectorRecipeTests
     }
 
     [Fact]
+    public void RoundedPanelFillsItsBoxSymmetricallyWithCleanCorners()
+    {
+        // A nine-slice panel drawn edge to edge: straight edges fully opaque, corners cut, mirror-symmetric.
+        const int size = 64;
+        var p = Picture.Of(size, size, r => r.RoundRect(0, 0, size, size, 16, 16, 8, 8).Fill(Red));
+        Assert.Equal(255, p.A(32, 0));
+        Assert.Equal(255, p.A(0, 32));
+        Assert.Equal(255, p.A(63, 32));
+        Assert.Equal(255, p.A(32, 63));
+        Assert.Equal(0, p.A(0, 0));
+        Assert.Equal(0, p.A(2, 2));
+        Assert.Equal(255, p.A(5, 5));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size / 2; x++) Assert.InRange(p.A(x, y) - p.A(size - 1 - x, y), -1, 1);
+        }
+        var expected = size * size - (4 - Math.PI) * (2 * 16 * 16 + 2 * 8 * 8) / 4;
+        Assert.InRange(p.Area(), expected - 3, expected + 3);
+    }
+
+    [Fact]
     public void ShapesOutsideTheBoxAreClippedToIt()
     {
         var p = Picture.Of(20, 20, r => r.Rect(-50, -50, 60, 200).Fill(Red).Circle(1000, 5, 3).Fill(Red));
