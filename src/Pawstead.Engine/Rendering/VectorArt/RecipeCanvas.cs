@@ -34,11 +34,6 @@ internal sealed class RecipeCanvas
 
     public void Reset(int width, int height)
     {
-        if (width != Width || height != Height)
-        {
-            freeLayers.Clear();
-            freeMasks.Clear();
-        }
         while (layers.Count > 0) freeLayers.Push(layers.Pop());
         Width = width;
         Height = height;
@@ -128,7 +123,8 @@ internal sealed class RecipeCanvas
 
     public void BeginLayer()
     {
-        var layer = freeLayers.Count > 0 ? freeLayers.Pop() : new Vector4[Area];
+        var layer = freeLayers.Count > 0 ? freeLayers.Pop() : null;
+        if (layer is null || layer.Length < Area) layer = new Vector4[Area];
         Array.Clear(layer, 0, Area);
         layers.Push(layer);
     }
@@ -225,11 +221,15 @@ internal sealed class RecipeCanvas
 
     private float[] RentMask()
     {
+        // Buffers are kept from sprite to sprite; one too small for this sprite is dropped.
         if (freeMasks.Count > 0)
         {
             var m = freeMasks.Pop();
-            Array.Clear(m, 0, Area);
-            return m;
+            if (m.Length >= Area)
+            {
+                Array.Clear(m, 0, Area);
+                return m;
+            }
         }
         return new float[Area];
     }
