@@ -80,6 +80,21 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Uploads (or replaces) one atlas page of straight RGBA bytes, rows from the top, as a texture.</summary>
     public void UploadAtlasPage(int index, int width, int height, ReadOnlySpan<byte> rgba) => renderer.SetPage(index, width, height, rgba);
 
+    /// <summary>
+    /// Bakes the sprites registered in <see cref="SpriteLibrary"/> since the last bake and uploads the
+    /// new pages. The host calls it once after the game registered its art; <see cref="Render"/> calls
+    /// it again by itself when more sprites were registered later.
+    /// </summary>
+    public void BakeSprites()
+    {
+        var pages = SpriteLibrary.Bake();
+        for (var i = renderer.pageCount; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            renderer.SetPage(page.index, page.width, page.height, page.rgba);
+        }
+    }
+
     /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>
     public void ToggleFullscreen()
     {
@@ -137,6 +152,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render()
     {
+        if (SpriteLibrary.PendingCount > 0) BakeSprites();
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();
