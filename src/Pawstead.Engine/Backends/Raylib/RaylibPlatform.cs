@@ -13,8 +13,12 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// in any window shape. <see cref="PollEvents"/> reads the mouse as one finger (only presses that
 /// start inside the game area count), the wheel, Escape as the back key (it never closes the
 /// window), F11 (toggles fullscreen), minimise / restore as pause, focus changes and the close
-/// button as quit. <see cref="Render"/> draws the render pass and presents. Dispose saves the window
-/// state and closes the window. One instance at a time, on the main thread.
+/// button as quit. The loop keeps running while the window is minimised (Raylib would otherwise
+/// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
+/// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
+/// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
+/// Raylib reads button state once per frame, so a press and release within one frame are not seen:
+/// scripted clicks must hold the button for a frame or more.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -40,7 +44,7 @@ public sealed class RaylibPlatform : IPlatform
         if (options.fullscreen is { } f) state.fullscreen = f;
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HighDpiWindow;
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HighDpiWindow | RL.ConfigFlags.AlwaysRunWindow;
         RL.Raylib.SetConfigFlags(options.multisampling ? flags | RL.ConfigFlags.Msaa4xHint : flags);
         RL.Raylib.InitWindow(state.width, state.height, options.title);
         if (!RL.Raylib.IsWindowReady() && options.multisampling)
@@ -79,6 +83,21 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Uploads (or replaces) one atlas page of straight RGBA bytes, rows from the top, as a texture.</summary>
     public void UploadAtlasPage(int index, int width, int height, ReadOnlySpan<byte> rgba) => renderer.SetPage(index, width, height, rgba);
+
+    /// <summary>
+    /// Bakes the sprites registered in <see cref="SpriteLibrary"/> since the last bake and uploads the
+    /// new pages. The host calls it once after the game registered its art; <see cref="Render"/> calls
+    /// it again by itself when more sprites were registered later.
+    /// </summary>
+    public void BakeSprites()
+    {
+        var pages = SpriteLibrary.Bake();
+        for (var i = renderer.pageCount; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            renderer.SetPage(page.index, page.width, page.height, page.rgba);
+        }
+    }
 
     /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>
     public void ToggleFullscreen()
@@ -137,6 +156,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render()
     {
+        if (SpriteLibrary.PendingCount > 0) BakeSprites();
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();
