@@ -1,5 +1,7 @@
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
+using Pawstead.Game.UI.Stack;
+using EngineInput = Pawstead.Engine.Input.Input;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
 namespace Pawstead.Game.Kit;
@@ -57,6 +59,7 @@ public static class UDK
         Data = new UDKData();
         Config = new UDKConfig();
         Resources = new UDKResources();
+        GUIStack.Initialize();
 
         launchedLoop = loop;
         IsLaunched = true;
@@ -70,6 +73,7 @@ public static class UDK
 
     private static void OnUpdate()
     {
+        if (EngineInput.backKeyDown && Settings.UseMobileEscape) GUIStack.HideOnTop();
         if (Settings.AutoSave && Time.PlayTime - lastSave > Settings.AutoSaveInterval) SaveData();
     }
 
