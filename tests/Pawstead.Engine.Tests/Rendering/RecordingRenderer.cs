@@ -21,7 +21,11 @@ internal sealed class RecordingRenderer : IRenderer
     public void BeginFrame()
     {
         quads = 0;
-        if (recording) calls.Clear();
+        if (recording)
+        {
+            calls.Clear();
+            meshes.Clear();
+        }
         Add(new Call("begin", 0, default, default, default, null, default, 0));
     }
 
@@ -31,6 +35,17 @@ internal sealed class RecordingRenderer : IRenderer
     {
         quads++;
         Add(new Call("quad", page, source, quadToPixels, color, null, default, 0));
+    }
+
+    /// <summary>Every mesh drawn, with its vertices copied, in order.</summary>
+    public readonly List<Mesh> meshes = new();
+
+    public readonly record struct Mesh(int page, UIVertex[] vertices, int[] indices, Matrix3x2 transform, Color tint, Material? material);
+
+    public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material)
+    {
+        if (recording) meshes.Add(new Mesh(page, vertices.ToArray(), indices.ToArray(), vertexToPixels, tint, material));
+        Add(new Call("mesh", page, default, vertexToPixels, tint, null, default, indices.Length));
     }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color) => Add(new Call("text", 0, default, default, color, text, topLeft, size));

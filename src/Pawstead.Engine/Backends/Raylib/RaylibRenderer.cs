@@ -19,6 +19,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Rect[] clips = new Rect[MAX_CLIP_DEPTH];
     private readonly RL.Texture2D white;
     private readonly RaylibGlyphAtlas glyphs;
+    private readonly RaylibGreyShader greyShader = new();
     private int clipDepth;
     private Rect area;
 
@@ -73,6 +74,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var tex = page >= 0 && page < pages.Count && pages[page].Id != 0 ? pages[page] : white;
         Quad(tex, source, quadToPixels, ToRaylib(color));
+    }
+
+    public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material)
+    {
+        if (indices.Length < 3) return;
+        var tex = page >= 0 && page < pages.Count && pages[page].Id != 0 ? pages[page] : white;
+        if (material is not null) tint *= material.color;
+        var grey = material is { grayscale: true } && greyShader.Begin();
+        MeshTriangles(tex, vertices, indices, vertexToPixels, tint, material is { grayscale: true } && !grey);
+        if (grey) greyShader.End();
     }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color)
@@ -134,6 +145,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             if (t.Id != 0) RL.Raylib.UnloadTexture(t);
         pages.Clear();
         RL.Raylib.UnloadTexture(white);
+        greyShader.Dispose();
     }
 
     private void ApplyClip(Rect gameAreaRect)
@@ -169,6 +181,40 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RL.Rlgl.TexCoord2f(u1, v0);
         RL.Rlgl.Vertex2f(m.M11 + m.M31 + ox, m.M12 + m.M32 + oy);
         RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private void MeshTriangles(RL.Texture2D tex, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 m, Color tint, bool greyColours)
+    {
+        const int TRIANGLES_PER_RUN = 256;
+        float tw = tex.Width, th = tex.Height;
+        var ox = area.x;
+        var oy = area.y;
+        var count = indices.Length - indices.Length % 3;
+        RL.Rlgl.SetTexture(tex.Id);
+        for (var start = 0; start < count; start += TRIANGLES_PER_RUN * 3)
+        {
+            var end = Math.Min(count, start + TRIANGLES_PER_RUN * 3);
+            RL.Rlgl.CheckRenderBatchLimit(end - start);
+            RL.Rlgl.Begin((int)RL.DrawMode.Triangles);
+            RL.Rlgl.Normal3f(0, 0, 1);
+            for (var i = start; i < end; i++)
+            {
+                var v = vertices[indices[i]];
+                var c = v.color * tint;
+                if (greyColours)
+                {
+                    var g = 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+                    c = new Color(g, g, g, c.a);
+                }
+                var rc = ToRaylib(c);
+                RL.Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+                RL.Rlgl.TexCoord2f(v.uv0.X / tw, v.uv0.Y / th);
+                var p = Vector2.Transform(new Vector2(v.position.X, v.position.Y), m);
+                RL.Rlgl.Vertex2f(p.X + ox, p.Y + oy);
+            }
+            RL.Rlgl.End();
+        }
         RL.Rlgl.SetTexture(0);
     }
 
