@@ -6,7 +6,7 @@ using Pawstead.Engine.UI;
 namespace Pawstead.Game.UI.Controls;
 
 /// <summary>Mirrors a graphic about its pivot, horizontally and/or vertically.</summary>
-public sealed class GUIMeshFlip : GUIMeshEffect
+public sealed class GUIMeshFlip : BaseMeshEffect
 {
     [SerializeField] private bool vertical;
     [SerializeField] private bool horizontal;
@@ -19,7 +19,7 @@ public sealed class GUIMeshFlip : GUIMeshEffect
         set
         {
             vertical = value;
-            SetVerticesDirty();
+            graphic?.SetVerticesDirty();
         }
     }
 
@@ -29,7 +29,7 @@ public sealed class GUIMeshFlip : GUIMeshEffect
         set
         {
             horizontal = value;
-            SetVerticesDirty();
+            graphic?.SetVerticesDirty();
         }
     }
 

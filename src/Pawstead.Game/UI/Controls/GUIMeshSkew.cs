@@ -6,7 +6,7 @@ using Pawstead.Engine.UI;
 namespace Pawstead.Game.UI.Controls;
 
 /// <summary>Moves the four corners of a graphic by set offsets and bends the whole mesh between them.</summary>
-public sealed class GUIMeshSkew : GUIMeshEffect
+public sealed class GUIMeshSkew : BaseMeshEffect
 {
     public MeshType meshType = MeshType.Tight;
 
@@ -23,7 +23,7 @@ public sealed class GUIMeshSkew : GUIMeshEffect
         set
         {
             upperLeft = value;
-            SetVerticesDirty();
+            graphic?.SetVerticesDirty();
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class GUIMeshSkew : GUIMeshEffect
         set
         {
             upperRight = value;
-            SetVerticesDirty();
+            graphic?.SetVerticesDirty();
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class GUIMeshSkew : GUIMeshEffect
         set
         {
             lowerLeft = value;
-            SetVerticesDirty();
+            graphic?.SetVerticesDirty();
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class GUIMeshSkew : GUIMeshEffect
         set
         {
             lowerRight = value;
-            SetVerticesDirty();
+            graphic?.SetVerticesDirty();
         }
     }
 

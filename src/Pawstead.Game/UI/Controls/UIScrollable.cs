@@ -20,10 +20,11 @@ public sealed class UIScrollable : UIBehaviour, IMeshModifier
     public Vector2 uvOffset;
     public Material? material;
 
-    [SerializeField] private bool randomDirection;
-    [SerializeField] private float randomInterval = 3f;
+    public bool randomDirection;
+    public float randomInterval = 3f;
+    public Vector2 manualDirection = new(1, 0);
+
     [SerializeField] private float referenceSpeed = 0.05f;
-    [SerializeField] private Vector2 manualDirection = new(1, 0);
 
     private Vector2 scrollDir;
     private readonly UIVertex[] quad = new UIVertex[4];

@@ -15,9 +15,9 @@ public sealed class UILoading : UIFullscreenLayer
 {
     public int currentTipIndex = -1;
 
-    [SerializeField] private float referenceSpeed = 1f;
-    [SerializeField] private Text? textTip;
-    [SerializeField] private List<string> tips = new();
+    public float referenceSpeed = 1f;
+    public Text? textTip;
+    public List<string> tips = new();
 
     private readonly List<IEnumerator> enumerators = new();
     private Action? pendingLoaded;
@@ -26,8 +26,6 @@ public sealed class UILoading : UIFullscreenLayer
     public override bool InternalHide => true;
 
     public float Process { get; set; }
-
-    public float ReferenceSpeed => referenceSpeed;
 
     public bool IsRunning => running;
 

@@ -8,7 +8,8 @@ public abstract class GUIFader : Behaviour
 {
     private const float STEP_SECONDS = 0.1f;
 
-    [SerializeField] protected GameObject? content;
+    // Set by the item's template builder.
+    [SerializeField] protected internal GameObject? content;
 
     protected override void OnEnable()
     {

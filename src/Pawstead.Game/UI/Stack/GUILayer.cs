@@ -8,7 +8,8 @@ namespace Pawstead.Game.UI.Stack;
 /// </summary>
 public abstract class GUILayer : Behaviour
 {
-    [SerializeField] protected GameObject? content;
+    // Set by the layer's template builder.
+    [SerializeField] protected internal GameObject? content;
 
     public Action? onHiddenEvent { get; private set; }
 

@@ -9,8 +9,8 @@ namespace Pawstead.Game.UI.Stack;
 /// <summary>Keeps a panel out of the screen's unsafe edges (notches, rounded corners) once, at start.</summary>
 public sealed class GUISafeArea : Behaviour
 {
-    [SerializeField] private bool portrait;
-    [SerializeField] private bool landscape;
+    public bool portrait;
+    public bool landscape;
 
     /// <summary>The part of the game area nothing covers, in pixels from the bottom left; a desktop window is safe throughout.</summary>
     public static Rect SafeArea => new(0, 0, Screen.width, Screen.height);

@@ -32,6 +32,7 @@ public static class GUIStack
 
     public static void Initialize()
     {
+        UITemplates.RegisterAll(UDK.Settings.UIPath);
         activeLayers = new List<GUILayer>();
         layers = new Dictionary<Type, GUILayer>();
         var root = Object.FindObjectOfType<GUIRoot>();
@@ -136,12 +137,11 @@ public static class GUIStack
         main.renderMode = RenderMode.ScreenSpaceCamera;
         main.worldCamera = CreateRenderCamera();
         main.planeDistance = 10;
-        main.sortingLayerName = "UI";
         main.sortingOrder = 2;
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(720, 1280);
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        scaler.screenMatchMode = ScreenMatchMode.Expand;
         go.AddComponent<GraphicRaycaster>();
         if (Object.FindObjectOfType<EventSystem>() is null)
         {
@@ -181,7 +181,7 @@ public static class GUIStack
         rect.offsetMax = new Vector2(2, 2);
         go.SetActive(false);
         var button = go.AddComponent<Button>();
-        button.transition = Selectable.Transition.None;
+        button.transition = Transition.None;
         button.onClick.AddListener(HideOnTop);
         dimScreen = rect;
     }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Rendering;
+using Pawstead.Engine.Scene;
+using Pawstead.Engine.UI;
+
+namespace Pawstead.Game.UI;
+
+/// <summary>Small helpers for the C# builders of the UI templates: every object on the UI render layer.</summary>
+internal static class UIBuild
+{
+    public static RectTransform Rect(string name, Transform? parent, Vector2 anchoredPosition, Vector2 size)
+    {
+        var go = new GameObject(name, typeof(RectTransform)) { layer = LayerMask.UI };
+        var rt = (RectTransform)go.transform;
+        if (parent is not null) rt.SetParent(parent, false);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = anchoredPosition;
+        return rt;
+    }
+
+    /// <summary>A rectangle covering its parent, <paramref name="inset"/> in from every side.</summary>
+    public static RectTransform Stretch(string name, Transform? parent, float inset = 0)
+    {
+        var rt = Rect(name, parent, Vector2.Zero, Vector2.Zero);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = new Vector2(inset, inset);
+        rt.offsetMax = new Vector2(-inset, -inset);
+        return rt;
+    }
+
+    public static RectTransform Anchor(this RectTransform rt, Vector2 anchor)
+    {
+        var position = rt.anchoredPosition;
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    public static Image Image(RectTransform rt, Color color, Sprite? sprite = null)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        if (sprite is not null)
+        {
+            image.sprite = sprite;
+            image.type = sprite.border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        }
+        return image;
+    }
+
+    public static Text Text(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        return label;
+    }
+}

@@ -1,0 +1,17 @@
+using Pawstead.Engine.Rendering;
+using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Loading;
+using EngineResources = Pawstead.Engine.Content.Resources;
+
+namespace Pawstead.Game.UI;
+
+/// <summary>Registers the layer templates (at the settings' UI folder + layer class) and the UI's materials.</summary>
+public static class UITemplates
+{
+    public static void RegisterAll(string uiPath)
+    {
+        ArgumentNullException.ThrowIfNull(uiPath);
+        EngineResources.RegisterTemplate(uiPath + nameof(UILoading), UILoadingTemplate.Build);
+        EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
+    }
+}
