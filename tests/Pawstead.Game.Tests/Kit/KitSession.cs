@@ -1,5 +1,6 @@
 using Pawstead.Engine.Backends.Headless;
 using Pawstead.Engine.Content;
+using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
 using Pawstead.Game.Kit;
@@ -12,8 +13,10 @@ internal sealed class KitSession : IDisposable
     private readonly string? shippedResources;
 
     /// <param name="settingsJson">Replaces the shipped "UDKSettings" for this run.</param>
-    public KitSession(string? dataDirectory = null, string? settingsJson = null)
+    /// <param name="renderer">Where frames are drawn, for tests that look at what is drawn.</param>
+    public KitSession(string? dataDirectory = null, string? settingsJson = null, IRenderer? renderer = null)
     {
+        Platform = new HeadlessPlatform(renderer);
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pawstead-kit-" + Guid.NewGuid().ToString("N"));
         PlayerPrefs.Open(DataDirectory);
         Loop = new EngineLoop(Platform, Clock);
@@ -38,7 +41,7 @@ internal sealed class KitSession : IDisposable
 
     public string? SettingsJson { get; }
 
-    public HeadlessPlatform Platform { get; } = new();
+    public HeadlessPlatform Platform { get; }
 
     public ManualClock Clock { get; } = new();
 
