@@ -13,11 +13,20 @@ public class Toggle : Selectable, IPointerClickHandler
 
     [SerializeField] private bool isOnValue;
     [SerializeField] private UIEvent<bool> onValueChangedEvent = new();
+    [SerializeField] private Graphic? graphicValue;
 
     public ToggleTransition toggleTransition = ToggleTransition.Fade;
 
     /// <summary>The check mark: fully shown when on, hidden when off.</summary>
-    public Graphic? graphic;
+    public Graphic? graphic
+    {
+        get => graphicValue;
+        set
+        {
+            graphicValue = value;
+            PlayEffect(true);
+        }
+    }
 
     public UIEvent<bool> onValueChanged
     {
@@ -54,5 +63,5 @@ public class Toggle : Selectable, IPointerClickHandler
         if (notify) onValueChangedEvent.Invoke(value);
     }
 
-    private void PlayEffect(bool instant) => graphic?.CrossFadeAlpha(isOnValue ? 1f : 0f, instant ? 0f : FADE_DURATION, true);
+    private void PlayEffect(bool instant) => graphicValue?.CrossFadeAlpha(isOnValue ? 1f : 0f, instant ? 0f : FADE_DURATION, true);
 }
