@@ -91,6 +91,22 @@ public sealed class TableTests : IDisposable
         Assert.Equal("CONFIG/KitTestMissing", missing.ResourcePath);
     }
 
+    [Fact]
+    public void The_launched_kit_reads_table_files_from_the_settings_folder()
+    {
+        using var session = KitSession.Launched(
+            "{\"assetPath\":\"BUNDLES/\",\"configPath\":\"TABLES/\",\"autoSave\":false}");
+        var folder = Path.Combine(Resources.RootDirectory, "TABLES");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, nameof(KitTestGoods) + ".tsv"), "ID\tName\tPrice\tUnlockStage\n5\tHoney\t7.5\t3\n");
+
+        var table = UDK.Config.Load<KitTestGoods>()!;
+
+        Assert.Equal("TABLES/KitTestGoods", table.ResourcePath);
+        Assert.Equal(("Honey", 7.5), (table[5]!.Name, table[5]!.Price));
+        Assert.Same(table, UDK.Config.Load<KitTestGoods>());
+    }
+
     [Theory]
     [InlineData("3\tCorn\t12\t1\n4\tMilk\t5\t1\n3\tEgg\t2\t2", "line 4 (row 2)", "1 ID", "3", "repeats the ID of line 2")]
     [InlineData("3\tCorn\t12\t1\n4\tMilk\t1,5\t1", "line 3 (row 1, ID 4)", "3 Price", "1,5", "is not a valid double")]

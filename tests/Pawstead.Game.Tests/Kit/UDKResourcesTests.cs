@@ -61,4 +61,19 @@ public sealed class UDKResourcesTests : IDisposable
         Assert.Same(bundle.GetSprite("Cash"), loaded.Get<Sprite>("Cash"));
         Assert.Same(bundle.GetSprite("Star"), loaded[0]);
     }
+
+    [Fact]
+    public void The_launched_kit_loads_bundles_from_the_settings_folder()
+    {
+        using var session = KitSession.Launched("{\"assetPath\":\"BUNDLES/\",\"autoSave\":false}");
+        Resources.Register("BUNDLES/KitTestBundle", new UDKSpriteAsset("KitTestBundle", [Sprite("Bell")]));
+        try
+        {
+            Assert.NotNull(UDK.Resources.Load("KitTestBundle")!.Get<Sprite>("Bell"));
+        }
+        finally
+        {
+            Resources.Unregister("BUNDLES/KitTestBundle");
+        }
+    }
 }
