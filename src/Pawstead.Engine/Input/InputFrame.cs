@@ -4,8 +4,10 @@ namespace Pawstead.Engine.Input;
 
 /// <summary>
 /// What the platform read at the start of one frame: the pointer (the mouse as one finger), the
-/// wheel, the back key and the window's events. Filled by <see cref="Backends.IPlatform.PollEvents"/>;
-/// positions are in window pixels with the origin at the top left.
+/// wheel, the back key and the window's events. Filled by <see cref="Backends.IPlatform.PollEvents"/>
+/// once at the start of a step. The pointer position is in game-area pixels (the letterboxed
+/// portrait area, see <see cref="Rendering.Screen"/>) with the origin at the area's top left; game
+/// code reads it through <see cref="Input"/>, whose screen points have the origin at the bottom left.
 /// </summary>
 public sealed class InputFrame
 {
@@ -13,6 +15,7 @@ public sealed class InputFrame
     public bool pointerPressed;
     public bool pointerHeld;
     public bool pointerReleased;
+    /// <summary>Wheel notches this frame; positive away from the user.</summary>
     public float wheel;
     public bool backPressed;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Rendering.VectorArt;
 
 namespace Pawstead.Engine.Rendering;
 
@@ -44,4 +45,10 @@ public sealed class Sprite : Scene.Object
 
     /// <summary>Pixel rectangle inside the atlas page (origin top left).</summary>
     public Rect uv { get; internal set; }
+
+    /// <summary>True once the sprite's pixels are in an atlas page.</summary>
+    public bool isBaked => atlasPage >= 0;
+
+    /// <summary>The vector recipe that paints the sprite when it is baked; null for a sprite made without one.</summary>
+    public Action<VectorRecipe>? recipe { get; internal set; }
 }

@@ -1,0 +1,119 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Pawstead.Engine.Rendering.VectorArt;
+
+namespace Pawstead.Engine.Rendering;
+
+/// <summary>
+/// Every sprite of the run by name. The game's art registers its recipes at start (sizes are known
+/// at once, so headless runs never bake); the rendering backend calls <see cref="Bake()"/> before
+/// its first frame and uploads the pages. Registering more later and baking again adds pages and
+/// leaves earlier ones untouched.
+/// </summary>
+public static class SpriteLibrary
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Sprite> ByName = new(StringComparer.Ordinal);
+    private static readonly List<Sprite> Unbaked = [];
+    private static readonly List<AtlasPage> BakedPages = [];
+
+    /// <summary>Number of registered sprites.</summary>
+    public static int Count
+    {
+        get { lock (Gate) return ByName.Count; }
+    }
+
+    /// <summary>Number of registered sprites not baked yet.</summary>
+    public static int PendingCount
+    {
+        get { lock (Gate) return Unbaked.Count; }
+    }
+
+    /// <summary>Registers a sprite with its pivot at the centre, 100 pixels per unit and no border.</summary>
+    public static Sprite Register(string name, int width, int height, Action<VectorRecipe> draw) =>
+        Register(name, width, height, new Vector2(0.5f, 0.5f), 100f, default, draw);
+
+    /// <summary>Registers a sprite with its pivot given as a fraction of its size from the bottom left.</summary>
+    public static Sprite Register(string name, int width, int height, Vector2 pivot, Action<VectorRecipe> draw) =>
+        Register(name, width, height, pivot, 100f, default, draw);
+
+    /// <summary>Registers a nine-slice sprite (a panel or button) with its border in pixels: left, bottom, right, top.</summary>
+    public static Sprite RegisterSliced(string name, int width, int height, Vector4 border, Action<VectorRecipe> draw) =>
+        Register(name, width, height, new Vector2(0.5f, 0.5f), 100f, border, draw);
+
+    /// <summary>
+    /// Registers a sprite painted by <paramref name="draw"/> in a <paramref name="width"/> ×
+    /// <paramref name="height"/> pixel box when baked. Names are unique; registering a taken name throws.
+    /// </summary>
+    public static Sprite Register(string name, int width, int height, Vector2 pivot, float pixelsPerUnit, Vector4 border, Action<VectorRecipe> draw)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(draw);
+        var sprite = new Sprite(name, width, height, pivot, pixelsPerUnit, border) { recipe = draw };
+        lock (Gate)
+        {
+            if (!ByName.TryAdd(name, sprite)) throw new InvalidOperationException($"a sprite named '{name}' is already registered");
+            Unbaked.Add(sprite);
+        }
+        return sprite;
+    }
+
+    /// <summary>The sprite registered under <paramref name="name"/>, or null.</summary>
+    public static Sprite? Get(string name)
+    {
+        lock (Gate) return ByName.GetValueOrDefault(name);
+    }
+
+    public static bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite)
+    {
+        lock (Gate) return ByName.TryGetValue(name, out sprite);
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the names of every registered sprite.</summary>
+    public static void GetNames(List<string> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        lock (Gate) results.AddRange(ByName.Keys);
+    }
+
+    /// <summary>Every page baked so far; a page's position is its index.</summary>
+    public static IReadOnlyList<AtlasPage> Pages
+    {
+        get { lock (Gate) return BakedPages.ToArray(); }
+    }
+
+    /// <summary>
+    /// Bakes every sprite registered since the last bake into new pages and returns all pages baked
+    /// so far (index = <see cref="Sprite.atlasPage"/>). Calling it again with nothing new returns
+    /// the same pages; a backend uploads those past the count it already has.
+    /// </summary>
+    public static IReadOnlyList<AtlasPage> Bake() => Bake(SpriteAtlas.DEFAULT_PAGE_SIZE);
+
+    /// <summary>As <see cref="Bake()"/>, with pages of at most <paramref name="pageSize"/> pixels square.</summary>
+    public static IReadOnlyList<AtlasPage> Bake(int pageSize)
+    {
+        lock (Gate)
+        {
+            if (Unbaked.Count > 0)
+            {
+                var pages = SpriteAtlas.Bake(Unbaked, BakedPages.Count, pageSize);
+                BakedPages.AddRange(pages);
+                Unbaked.Clear();
+            }
+            return BakedPages.ToArray();
+        }
+    }
+
+    /// <summary>Forgets every sprite and page; for tests and for a host that restarts the game.</summary>
+    public static void Clear()
+    {
+        lock (Gate)
+        {
+            foreach (var sprite in ByName.Values) sprite.atlasPage = -1;
+            ByName.Clear();
+            Unbaked.Clear();
+            BakedPages.Clear();
+        }
+    }
+}
