@@ -9,7 +9,7 @@ namespace Pawstead.Engine.Rendering.VectorArt;
 internal sealed class PathBuffer
 {
     /// <summary>Largest distance, in pixels, between a curve and the polyline that replaces it.</summary>
-    private const float TOLERANCE = 0.15f;
+    private const float TOLERANCE = 0.05f;
 
     private Vector2[] points = new Vector2[256];
     private int[] starts = new int[16];

@@ -90,6 +90,8 @@ internal sealed class Stroker
     private void Disc(PathBuffer outline, Vector2 c, float r)
     {
         var n = DiscSegments(r);
+        // A slightly larger polygon has the disc's area, splitting the error in and out.
+        r *= MathF.Sqrt(MathF.PI / (n * 0.5f * MathF.Sin(MathF.Tau / n)));
         var pts = Scratch(n);
         for (var i = 0; i < n; i++)
         {

@@ -1,0 +1,117 @@
+using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Rendering;
+using RL = Raylib_cs;
+
+namespace Pawstead.Engine.Backends.Raylib;
+
+/// <summary>
+/// The glyph pictures of <see cref="Font.Default"/> rasterised once by Raylib at a large size into
+/// one texture with mipmaps and trilinear filtering, so text stays crisp from small labels to big
+/// titles. Where each glyph goes comes from the font's own metrics, so drawing matches
+/// <see cref="Font.MeasureText"/>. Without a font file Raylib's built-in font is used.
+/// </summary>
+internal sealed unsafe class RaylibGlyphAtlas : IDisposable
+{
+    /// <summary>Raylib's size (ascent to descent in pixels) the glyphs are rasterised at.</summary>
+    private const int RASTER_SIZE = 96;
+
+    private readonly RL.Font font;
+    private readonly bool owned;
+    private readonly Dictionary<int, int> glyphOf = new();
+    private readonly Rect[] sources;
+    private readonly float[] offsetX;
+    private readonly float[] offsetY;
+    private readonly int fallbackGlyph;
+
+    /// <summary>Raylib size units per em (its size runs from ascent to descent).</summary>
+    private readonly float rasterPerEm;
+
+    public RaylibGlyphAtlas(Font metrics)
+    {
+        this.metrics = metrics;
+        if (metrics.path is { } path)
+        {
+            var codepoints = Codepoints();
+            font = RL.Raylib.LoadFontEx(path, RASTER_SIZE, codepoints, codepoints.Length);
+            owned = RL.Raylib.IsFontValid(font) && font.GlyphCount > 0;
+        }
+        if (!owned)
+        {
+            font = RL.Raylib.GetFontDefault();
+            this.metrics = Font.Fallback;
+        }
+        rasterPerEm = this.metrics.ascent - this.metrics.descent;
+        if (owned)
+        {
+            var tex = font.Texture;
+            RL.Raylib.GenTextureMipmaps(ref tex);
+            font.Texture = tex;
+            RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
+        }
+        else RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureWrap(font.Texture, RL.TextureWrap.Clamp);
+
+        var n = font.GlyphCount;
+        sources = new Rect[n];
+        offsetX = new float[n];
+        offsetY = new float[n];
+        float pad = font.GlyphPadding;
+        for (var i = 0; i < n; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            sources[i] = new Rect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+            offsetX[i] = g.OffsetX - pad;
+            offsetY[i] = g.OffsetY - pad;
+            glyphOf.TryAdd(g.Value, i);
+        }
+        fallbackGlyph = glyphOf.TryGetValue('?', out var q) ? q : 0;
+    }
+
+    /// <summary>The metrics text is laid out with (the fallback metric when the font file could not be loaded).</summary>
+    public Font metrics { get; }
+
+    public RL.Texture2D texture => font.Texture;
+
+    public int textureWidth => font.Texture.Width;
+
+    public int textureHeight => font.Texture.Height;
+
+    /// <summary>Finds the picture of a codepoint: its source rectangle in the texture and its offset from the pen at the line top, in raster pixels.</summary>
+    public bool TryGetGlyph(int codepoint, out Rect source, out float dx, out float dy)
+    {
+        if (!glyphOf.TryGetValue(codepoint, out var i)) i = fallbackGlyph;
+        if ((uint)i >= (uint)sources.Length)
+        {
+            source = default;
+            dx = dy = 0;
+            return false;
+        }
+        source = sources[i];
+        dx = offsetX[i];
+        dy = offsetY[i];
+        return true;
+    }
+
+    /// <summary>Screen pixels per raster pixel at em size <paramref name="emSize"/>.</summary>
+    public float Scale(float emSize) => emSize * rasterPerEm / font.BaseSize;
+
+    public void Dispose()
+    {
+        if (owned) RL.Raylib.UnloadFont(font);
+    }
+
+    /// <summary>Printable ASCII, Latin-1, and the punctuation, arrows and symbols game texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192,
+            0x2193, 0x2212, 0x2264, 0x2265, 0x2605, 0x2665, 0x2713, 0x221E, 0xFFFD,
+        });
+        return list.ToArray();
+    }
+}
