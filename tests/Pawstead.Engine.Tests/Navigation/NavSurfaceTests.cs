@@ -83,7 +83,6 @@ public sealed class NavSurfaceTests : IDisposable
         Assert.True(path.CornerCount is 4, $"over the top of the box: {path.CornerCount} corners");
         Assert.All(path.Corners.ToArray()[1..^1], c => Assert.True(c.Y > 4.5f, $"corner {c} should pass above the box"));
         // The shortest way touches both top corners of the box: 2 × √(2.5² + 1.5²) + 1 ≈ 6.83.
-        Assert.True(path.Length < 7.05f, string.Join(" ", path.ToArray()));
         Assert.InRange(path.Length, 6.83f, 7.05f);
     }
 
