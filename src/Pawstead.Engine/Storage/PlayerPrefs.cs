@@ -1,0 +1,245 @@
+using System.Globalization;
+
+namespace Pawstead.Engine.Storage;
+
+/// <summary>
+/// The preferences store: typed string, int and float values by key, kept in <c>prefs.json</c> in the
+/// data folder. Values live in memory; only <see cref="Save"/> writes the file, atomically: the new
+/// content goes to <c>prefs.json.tmp</c> and is flushed to disk, the current file is kept as
+/// <c>prefs.json.bak</c>, then the temporary file is renamed over <c>prefs.json</c>. A file that cannot
+/// be read is moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, reported with
+/// <see cref="Debug.LogError"/>, and the store starts from the backup. Before <see cref="Open"/> the
+/// store is in memory only. Main thread only.
+/// </summary>
+public static class PlayerPrefs
+{
+    private const string FILE_NAME = "prefs.json";
+    private const string TEMP_SUFFIX = ".tmp";
+    private const string BACKUP_SUFFIX = ".bak";
+    private const string CORRUPT_SUFFIX = ".corrupt-";
+
+    private static readonly Dictionary<string, PrefsValue> Values = new(StringComparer.Ordinal);
+    private static bool warnedInMemory;
+    private static bool saveBlocked;
+
+    /// <summary>The file the store saves to, or null before <see cref="Open"/>.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>
+    /// Binds the store to <c>prefs.json</c> in <paramref name="dataDirectory"/> (created if missing) and
+    /// loads it, replacing every value in memory. Called by the host once at start, before the game
+    /// reads any key. A leftover <c>prefs.json.tmp</c> from an interrupted save is removed unread.
+    /// </summary>
+    public static void Open(string dataDirectory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
+        var dir = Path.GetFullPath(dataDirectory);
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, FILE_NAME);
+        Values.Clear();
+        saveBlocked = false;
+        FilePath = path;
+        var backup = path + BACKUP_SUFFIX;
+        RemoveLeftoverTemp(path + TEMP_SUFFIX);
+        RemoveLeftoverTemp(backup + TEMP_SUFFIX);
+
+        if (File.Exists(path))
+        {
+            if (TryLoad(path, out var problem)) return;
+            var aside = MoveAside(path);
+            if (aside is null)
+            {
+                // The unreadable file could not be moved, so saving would overwrite it: saves stay off this run.
+                saveBlocked = true;
+                Debug.LogError($"PlayerPrefs: {path} could not be read ({problem}) nor moved aside; it is left untouched and nothing will be saved this run.");
+            }
+            var source = LoadBackup(backup);
+            if (aside is not null)
+                Debug.LogError($"PlayerPrefs: {path} could not be read ({problem}); it was moved to {aside} and the store starts from {source}.");
+        }
+        else if (File.Exists(backup))
+        {
+            // A crash after a corrupt file was moved aside and before the next save leaves only the backup.
+            var source = LoadBackup(backup);
+            Debug.LogWarning($"PlayerPrefs: {path} is missing; the store starts from {source}.");
+        }
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
+    public static bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Values.ContainsKey(key);
+    }
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none or another type.</summary>
+    public static string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Values.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.Text! : defaultValue;
+    }
+
+    /// <summary>Sets <paramref name="key"/> to a string, replacing a value of any type; written by the next <see cref="Save"/>.</summary>
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Values[key] = PrefsValue.Of(value);
+    }
+
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none or another type.</summary>
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Int ? v.Integer : defaultValue;
+    }
+
+    /// <summary>Sets <paramref name="key"/> to an int, replacing a value of any type; written by the next <see cref="Save"/>.</summary>
+    public static void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = PrefsValue.Of(value);
+    }
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none or another type.</summary>
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Float ? v.Number : defaultValue;
+    }
+
+    /// <summary>Sets <paramref name="key"/> to a float, replacing a value of any type; written by the next <see cref="Save"/>.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = PrefsValue.Of(value);
+    }
+
+    /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values.Remove(key);
+    }
+
+    /// <summary>Removes every key; the file changes at the next <see cref="Save"/>.</summary>
+    public static void DeleteAll() => Values.Clear();
+
+    /// <summary>
+    /// Writes every value to the file atomically. Called by the save store when it saves and by the
+    /// host at quit; never per frame. A failure is logged and leaves the previous file in place.
+    /// </summary>
+    public static void Save()
+    {
+        if (FilePath is null)
+        {
+            if (!warnedInMemory) Debug.LogWarning("PlayerPrefs: no data folder is open; values are kept in memory only and not saved.");
+            warnedInMemory = true;
+            return;
+        }
+        if (saveBlocked)
+        {
+            Debug.LogError($"PlayerPrefs: not saved, {FilePath} is unreadable and could not be moved aside.");
+            return;
+        }
+        var path = FilePath;
+        var temp = path + TEMP_SUFFIX;
+        try
+        {
+            var bytes = PrefsFile.Serialize(Values);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path)) KeepBackup(path);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"PlayerPrefs: saving {path} failed ({e.Message}); the previous file is kept.");
+            RemoveLeftoverTemp(temp);
+        }
+    }
+
+    /// <summary>Forgets the folder and every value, back to the in-memory store; for tests.</summary>
+    internal static void Close()
+    {
+        Values.Clear();
+        FilePath = null;
+        saveBlocked = false;
+        warnedInMemory = false;
+    }
+
+    private static bool TryLoad(string path, out string problem)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        return PrefsFile.TryParse(bytes, Values, out problem);
+    }
+
+    /// <summary>Loads the backup if it is readable and says what the store starts from; an unreadable backup is moved aside too.</summary>
+    private static string LoadBackup(string backup)
+    {
+        if (!File.Exists(backup)) return "empty";
+        if (TryLoad(backup, out var problem)) return $"the backup {backup}";
+        var aside = MoveAside(backup);
+        Debug.LogError($"PlayerPrefs: the backup {backup} could not be read either ({problem}); " +
+            (aside is null ? "it is left in place." : $"it was moved to {aside}."));
+        return "empty";
+    }
+
+    /// <summary>Copies the current file to the backup through a temporary file, so a crash never leaves a half backup.</summary>
+    private static void KeepBackup(string path)
+    {
+        var backup = path + BACKUP_SUFFIX;
+        var temp = backup + TEMP_SUFFIX;
+        File.Copy(path, temp, overwrite: true);
+        File.Move(temp, backup, overwrite: true);
+    }
+
+    /// <summary>Renames <paramref name="path"/> to a name no file has yet; null when that fails.</summary>
+    private static string? MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var target = path + CORRUPT_SUFFIX + stamp + (attempt == 0 ? "" : "-" + attempt.ToString(CultureInfo.InvariantCulture));
+            if (File.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"PlayerPrefs: {path} could not be moved aside ({e.Message}).");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static void RemoveLeftoverTemp(string temp)
+    {
+        try
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"PlayerPrefs: the leftover {temp} could not be removed ({e.Message}).");
+        }
+    }
+}

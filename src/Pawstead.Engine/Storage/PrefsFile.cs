@@ -1,0 +1,118 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Pawstead.Engine.Storage;
+
+/// <summary>
+/// The file form of the preferences store: one JSON object with the sections "strings", "ints" and
+/// "floats", each mapping keys to values of its type, keys in ordinal order.
+/// </summary>
+internal static class PrefsFile
+{
+    private const string STRINGS = "strings";
+    private const string INTS = "ints";
+    private const string FLOATS = "floats";
+
+    public static byte[] Serialize(Dictionary<string, PrefsValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        var output = new ArrayBufferWriter<byte>(4096);
+        using (var w = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = JsonRecordWriter.Encoder, Indented = true, IndentSize = 2 }))
+        {
+            w.WriteStartObject();
+            WriteSection(w, STRINGS, PrefsKind.String, keys, values);
+            WriteSection(w, INTS, PrefsKind.Int, keys, values);
+            WriteSection(w, FLOATS, PrefsKind.Float, keys, values);
+            w.WriteEndObject();
+        }
+        return output.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Reads the file's bytes into <paramref name="into"/>; false, with the reason, when they are not a store.</summary>
+    public static bool TryParse(byte[] bytes, Dictionary<string, PrefsValue> into, out string problem)
+    {
+        var read = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the file does not hold a JSON object";
+                return false;
+            }
+            foreach (var section in root.EnumerateObject())
+            {
+                var kind = section.Name switch
+                {
+                    STRINGS => PrefsKind.String,
+                    INTS => PrefsKind.Int,
+                    FLOATS => PrefsKind.Float,
+                    _ => (PrefsKind?)null,
+                };
+                if (kind is null) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    problem = $"\"{section.Name}\" is not a JSON object";
+                    return false;
+                }
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    if (!TryValue(entry.Value, kind.Value, out var value))
+                    {
+                        problem = $"the value of \"{entry.Name}\" in \"{section.Name}\" has the wrong type";
+                        return false;
+                    }
+                    read[entry.Name] = value;
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+        foreach (var (k, v) in read) into[k] = v;
+        problem = "";
+        return true;
+    }
+
+    private static bool TryValue(JsonElement e, PrefsKind kind, out PrefsValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case PrefsKind.String:
+                if (e.ValueKind != JsonValueKind.String) return false;
+                value = PrefsValue.Of(e.GetString()!);
+                return true;
+            case PrefsKind.Int:
+                if (!JsonRecordReader.TryInteger(e, int.MinValue, int.MaxValue, out var i)) return false;
+                value = PrefsValue.Of((int)i);
+                return true;
+            default:
+                if (!JsonRecordReader.TryNumber(e, out var d)) return false;
+                value = PrefsValue.Of((float)d);
+                return true;
+        }
+    }
+
+    private static void WriteSection(Utf8JsonWriter w, string name, PrefsKind kind, List<string> keys, Dictionary<string, PrefsValue> values)
+    {
+        w.WriteStartObject(name);
+        foreach (var key in keys)
+        {
+            var v = values[key];
+            if (v.Kind != kind) continue;
+            w.WritePropertyName(key);
+            switch (kind)
+            {
+                case PrefsKind.String: w.WriteStringValue(v.Text); break;
+                case PrefsKind.Int: w.WriteNumberValue(v.Integer); break;
+                default: JsonRecordWriter.WriteSingle(w, v.Number); break;
+            }
+        }
+        w.WriteEndObject();
+    }
+}

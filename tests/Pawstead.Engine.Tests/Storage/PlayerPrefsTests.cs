@@ -1,0 +1,191 @@
+using System.Text;
+using Pawstead.Engine.Storage;
+
+namespace Pawstead.Engine.Tests.Storage;
+
+public sealed class PlayerPrefsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "pawstead-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(LogLevel Level, string Text)> log = new();
+    private readonly bool echo = Debug.EchoToStandardError;
+
+    public PlayerPrefsTests()
+    {
+        PlayerPrefs.Close();
+        Debug.EchoToStandardError = false;
+        Debug.LineLogged += Capture;
+    }
+
+    public void Dispose()
+    {
+        Debug.LineLogged -= Capture;
+        Debug.EchoToStandardError = echo;
+        PlayerPrefs.Close();
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    private string Prefs => Path.Combine(dir, "prefs.json");
+
+    private void Capture(LogLevel level, string text) => log.Add((level, text));
+
+    private string[] CorruptFiles(string name = "prefs.json") => Directory.GetFiles(dir, name + ".corrupt-*");
+
+    [Fact]
+    public void Typed_values_set_get_has_delete_in_memory_before_open()
+    {
+        Assert.Null(PlayerPrefs.FilePath);
+        PlayerPrefs.SetString("name", "Tom");
+        PlayerPrefs.SetInt("coins", 5);
+        PlayerPrefs.SetFloat("volume", 0.25f);
+
+        Assert.True(PlayerPrefs.HasKey("name"));
+        Assert.Equal("Tom", PlayerPrefs.GetString("name"));
+        Assert.Equal(5, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
+        Assert.False(PlayerPrefs.HasKey("missing"));
+        Assert.Equal("none", PlayerPrefs.GetString("missing", "none"));
+        Assert.Equal(-1, PlayerPrefs.GetInt("missing", -1));
+
+        // A key holds one typed value: asking for another type gives the default, setting replaces it.
+        Assert.Equal(7, PlayerPrefs.GetInt("name", 7));
+        Assert.Equal("", PlayerPrefs.GetString("coins"));
+        PlayerPrefs.SetInt("name", 3);
+        Assert.Equal(3, PlayerPrefs.GetInt("name"));
+        Assert.Equal("x", PlayerPrefs.GetString("name", "x"));
+
+        PlayerPrefs.DeleteKey("name");
+        PlayerPrefs.DeleteKey("never-set");
+        Assert.False(PlayerPrefs.HasKey("name"));
+        Assert.True(PlayerPrefs.HasKey("coins"));
+        PlayerPrefs.DeleteAll();
+        Assert.False(PlayerPrefs.HasKey("coins"));
+        Assert.False(PlayerPrefs.HasKey("volume"));
+
+        PlayerPrefs.Save();
+        PlayerPrefs.Save();
+        Assert.Single(log, l => l.Level == LogLevel.Warning && l.Text.Contains("memory only", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Values_survive_save_and_open_and_the_previous_file_becomes_the_backup()
+    {
+        PlayerPrefs.Open(dir);
+        Assert.Equal(Prefs, PlayerPrefs.FilePath);
+        var record = "{\"cash\":5,\"name\":\"caf\u00e9 \\\"cat\\\"\"}\n\ttab";
+        PlayerPrefs.SetString("GameData", record);
+        PlayerPrefs.SetInt("num_inters_imprs", int.MinValue);
+        PlayerPrefs.SetFloat("volume", 0.1f);
+        PlayerPrefs.SetFloat("odd", float.NegativeInfinity);
+        PlayerPrefs.SetInt("gone", 1);
+        PlayerPrefs.Save();
+        var first = File.ReadAllBytes(Prefs);
+
+        PlayerPrefs.DeleteKey("gone");
+        PlayerPrefs.SetInt("num_reward_imprs", 2);
+        PlayerPrefs.Save();
+        Assert.Equal(first, File.ReadAllBytes(Prefs + ".bak"));
+        Assert.False(File.Exists(Prefs + ".tmp"));
+
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+        Assert.Equal(record, PlayerPrefs.GetString("GameData"));
+        Assert.Equal(int.MinValue, PlayerPrefs.GetInt("num_inters_imprs"));
+        Assert.Equal(2, PlayerPrefs.GetInt("num_reward_imprs"));
+        Assert.Equal(0.1f, PlayerPrefs.GetFloat("volume"));
+        Assert.Equal(float.NegativeInfinity, PlayerPrefs.GetFloat("odd"));
+        Assert.False(PlayerPrefs.HasKey("gone"));
+        Assert.DoesNotContain(log, l => l.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"coins\":99")]
+    [InlineData("{\"ints\":{\"coins\":99}}")]
+    [InlineData("")]
+    public void A_temporary_file_left_by_a_crash_before_the_rename_is_ignored_and_removed(string temp)
+    {
+        PlayerPrefs.Open(dir);
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        File.WriteAllText(Prefs + ".tmp", temp);
+
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+
+        Assert.Equal(10, PlayerPrefs.GetInt("coins"));
+        Assert.False(File.Exists(Prefs + ".tmp"));
+        Assert.Empty(CorruptFiles());
+    }
+
+    [Theory]
+    [InlineData("{\"strings\":{\"GameData\":\"{\\\"cash\\\":2}\"},\"ints\":{\"coi")]
+    [InlineData("")]
+    [InlineData("\u0000\u0000\u0000\u0000")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"ints\":{\"coins\":\"two\"}}")]
+    [InlineData("{\"ints\":{\"coins\":2.5}}")]
+    [InlineData("{\"strings\":[]}")]
+    public void A_corrupt_file_is_moved_aside_reported_kept_and_the_backup_is_used(string corrupt)
+    {
+        PlayerPrefs.Open(dir);
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("coins", 2);
+        PlayerPrefs.Save();
+        var bytes = Encoding.UTF8.GetBytes(corrupt);
+        File.WriteAllBytes(Prefs, bytes);
+
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+
+        Assert.Equal(1, PlayerPrefs.GetInt("coins"));
+        var aside = Assert.Single(CorruptFiles());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(Prefs));
+        var error = Assert.Single(log, l => l.Level == LogLevel.Error);
+        Assert.Contains(Prefs, error.Text, StringComparison.Ordinal);
+        Assert.Contains(aside, error.Text, StringComparison.Ordinal);
+
+        PlayerPrefs.SetInt("coins", 3);
+        PlayerPrefs.Save();
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+        Assert.Equal(3, PlayerPrefs.GetInt("coins"));
+        Assert.Single(CorruptFiles());
+    }
+
+    [Fact]
+    public void Corruption_twice_keeps_both_files_and_an_unreadable_backup_too()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Prefs, "first");
+        File.WriteAllText(Prefs + ".bak", "broken backup");
+        PlayerPrefs.Open(dir);
+        Assert.False(PlayerPrefs.HasKey("coins"));
+        Assert.Single(CorruptFiles());
+        Assert.Equal("broken backup", File.ReadAllText(Assert.Single(CorruptFiles("prefs.json.bak"))));
+
+        File.WriteAllText(Prefs, "second");
+        PlayerPrefs.Open(dir);
+        var kept = CorruptFiles();
+        Assert.Equal(2, kept.Length);
+        Assert.Equal(new[] { "first", "second" }, kept.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.Equal(3, log.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_backup_alone_is_loaded_when_a_crash_followed_the_recovery()
+    {
+        Directory.CreateDirectory(dir);
+        PlayerPrefs.Open(dir);
+        PlayerPrefs.SetString("GameData", "{}");
+        PlayerPrefs.Save();
+        File.Move(Prefs, Prefs + ".bak");
+
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+
+        Assert.Equal("{}", PlayerPrefs.GetString("GameData"));
+        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains(Prefs + ".bak", StringComparison.Ordinal));
+    }
+}
