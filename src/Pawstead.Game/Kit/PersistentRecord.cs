@@ -1,0 +1,49 @@
+using Pawstead.Engine;
+using Pawstead.Engine.Storage;
+
+namespace Pawstead.Game.Kit;
+
+/// <summary>
+/// A save record kept in the preferences store as the JSON of its public fields, under its class's
+/// short name. Fields missing from the stored text keep their constructor defaults.
+/// </summary>
+public abstract class PersistentRecord : DataSave
+{
+    /// <summary>Suffix of the key under which an unreadable stored text is kept.</summary>
+    public const string CORRUPT_SUFFIX = ".corrupt";
+
+    public override void Load()
+    {
+        var key = GetType().Name;
+        if (!PlayerPrefs.HasKey(key))
+        {
+            Save();
+            return;
+        }
+        var text = PlayerPrefs.GetString(key, "");
+        if (TryRead(text, out var problem)) return;
+
+        // An unreadable text is kept aside rather than half-loaded and then overwritten by the next save.
+        PlayerPrefs.SetString(key + CORRUPT_SUFFIX, text);
+        Debug.LogError($"Save record {key} could not be read ({problem}); its stored text is kept under \"{key}{CORRUPT_SUFFIX}\" and {key} starts from its defaults.");
+        Save();
+    }
+
+    public override void Save() => PlayerPrefs.SetString(GetType().Name, JsonUtility.ToJson(this));
+
+    private bool TryRead(string text, out string problem)
+    {
+        try
+        {
+            // The serializer parses the whole text before it changes a field, so a failure leaves the defaults.
+            JsonUtility.FromJsonOverwrite(text, this);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using Pawstead.Engine;
+using Pawstead.Engine.Rendering;
+using Pawstead.Engine.Scene;
+using Pawstead.Engine.Timing;
+
+namespace Pawstead.Game.Kit;
+
+/// <summary>Amount texts, placement reset, list reuse, scheduling and shuffling shared by every screen and manager.</summary>
+public static class UDKExtensions
+{
+    private static readonly string[] currencyFormats =
+    [
+        "", "a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "k", "l", "m",
+        "n", "o", "p", "q", "r", "s", "t", "u", "v", "w", "x", "y", "z",
+    ];
+
+    private static System.Random? random;
+
+    /// <summary>A gold amount: 1234 gives "1.23a", 5.5 million "5.5b".</summary>
+    public static string ToCurrencyFormats(this double number) => ToCurrencyFormats(number, currencyFormats);
+
+    /// <summary>An amount with the given suffixes by power of 1000 (cash: "", "k", "m", "b", "t").</summary>
+    public static string ToCurrencyFormats(this double number, string[] customFormats)
+    {
+        ArgumentNullException.ThrowIfNull(customFormats);
+        var culture = CultureInfo.CurrentCulture;
+        if (number >= 1000 && customFormats.Length >= 2)
+        {
+            for (var k = 1; k < customFormats.Length; k++)
+            {
+                var q = number / Math.Pow(10, 3 * k);
+                if (q > 1000) continue;
+                q = Math.Round(q, q >= 100 ? 1 : 2, MidpointRounding.ToEven);
+                return q.ToString("G", culture) + customFormats[k];
+            }
+        }
+        return Math.Round(number, MidpointRounding.AwayFromZero).ToString("G", culture);
+    }
+
+    /// <summary>A cash amount (cash is an int), written like the same number of gold.</summary>
+    public static string ToCurrencyFormats(this int number, string[] customFormats) => ToCurrencyFormats((double)number, customFormats);
+
+    public static string ToCurrencyFormats(this int number) => ToCurrencyFormats((double)number, currencyFormats);
+
+    /// <summary>
+    /// Local space: identity placement under the parent. World space: world origin, no world
+    /// rotation and world scale 1.
+    /// </summary>
+    public static void Reset(this Transform transform, Space space)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (space == Space.Self)
+        {
+            transform.localPosition = Vector3.Zero;
+            transform.localEulerAngles = Vector3.Zero;
+            transform.localScale = Vector3.One;
+            return;
+        }
+        transform.position = Vector3.Zero;
+        transform.eulerAngles = Vector3.Zero;
+        // Inverting the world scale taken with the old local scale would leave the old local scale's
+        // inverse behind; measured at unit local scale it cancels exactly the parents' scale.
+        transform.localScale = Vector3.One;
+        var world = transform.lossyScale;
+        transform.localScale = new Vector3(1f / world.X, 1f / world.Y, 1f / world.Z);
+    }
+
+    public static void CullingMaskToggle(this Camera camera, string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (LayerBit(layerName) is { } bit) camera.cullingMask ^= bit;
+    }
+
+    public static void CullingMaskEnable(this Camera camera, string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (LayerBit(layerName) is { } bit) camera.cullingMask |= bit;
+    }
+
+    public static void CullingMaskDisable(this Camera camera, string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        if (LayerBit(layerName) is { } bit) camera.cullingMask &= ~bit;
+    }
+
+    // An unknown name is layer -1, whose shifted bit would be layer 31: refuse it rather than flip a stranger.
+    private static int? LayerBit(string layerName)
+    {
+        var layer = LayerMask.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            Debug.LogWarning($"No render layer is named '{layerName}'; the camera's culling mask is unchanged");
+            return null;
+        }
+        return 1 << (layer % 32);
+    }
+
+    public static void DeactivateObjectInList<T>(this List<T> list) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (var i = 0; i < list.Count; i++)
+            if (list[i]) list[i].gameObject.SetActive(false);
+    }
+
+    /// <summary>Reuses the first inactive element under <paramref name="parent"/>, or appends a copy of the template.</summary>
+    public static T CloneObjectInList<T>(this List<T> list, T template, Transform? parent) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(template);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var element = list[i];
+            if (!element || element.gameObject.activeSelf) continue;
+            // Local placement kept, as a fresh copy made under the parent gets the template's.
+            element.transform.SetParent(parent, false);
+            element.gameObject.SetActive(true);
+            return element;
+        }
+        var copy = Object.Instantiate(template, parent);
+        copy.gameObject.name = template.gameObject.name;
+        list.Add(copy);
+        return copy;
+    }
+
+    public static T TryAddComponent<T>(this GameObject gameObject) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        return gameObject.GetComponent<T>() ?? gameObject.AddComponent<T>();
+    }
+
+    /// <summary>Runs the task after that many seconds of game time; it dies with the behaviour.</summary>
+    public static Coroutine Schedule(this Behaviour component, float seconds, Action task) =>
+        Schedule(component, seconds, false, task);
+
+    public static Coroutine Schedule(this Behaviour component, float seconds, bool unscaledTime, Action task)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        return component.StartCoroutine(UDKUtilities.DoTask(seconds, unscaledTime, task));
+    }
+
+    public static void Shuffle<T>(this IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        random ??= new System.Random();
+        for (var n = list.Count; n > 1; n--)
+        {
+            var j = random.Next(n);
+            (list[j], list[n - 1]) = (list[n - 1], list[j]);
+        }
+    }
+}
