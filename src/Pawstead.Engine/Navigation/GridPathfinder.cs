@@ -5,8 +5,9 @@ namespace Pawstead.Engine.Navigation;
 /// <summary>
 /// Path queries over one <see cref="NavGrid"/>: A* over the eight neighbours of a cell (a diagonal
 /// step only when both side cells are walkable, so no corner is cut) with an indexed binary heap,
-/// then string pulling: the cell path is cut down to the points that a straight line of walkable
-/// cells cannot skip. Every buffer is sized to the grid once, and per-cell search state is tagged
+/// pruned to jump points so open ground costs a few heap entries instead of every cell, then
+/// string pulling: the cell path is cut down to the points that a straight line of walkable cells
+/// cannot skip. Every buffer is sized to the grid once, and per-cell search state is tagged
 /// with a query number instead of being cleared, so a query allocates nothing.
 /// </summary>
 internal sealed class GridPathfinder
@@ -16,10 +17,9 @@ internal sealed class GridPathfinder
     private const float INSIDE = 0.001f;
     private const double CORNER = 1e-9;
 
-    /// <summary>The x step of each diagonal direction (neighbour slots 4..7).</summary>
-    private static readonly int[] HorizontalPart = [1, -1, 1, -1];
 
     private readonly NavGrid grid;
+    private readonly JumpTable jumps;
     private readonly float[] cost;
     private readonly float[] score;
     private readonly int[] cameFrom;
@@ -29,13 +29,16 @@ internal sealed class GridPathfinder
     private readonly int[] cells;
     private readonly Vector2[] points;
     private readonly Vector2[] pulled;
-    private readonly int[] neighbourOffset;
     private int query;
     private int heapCount;
+    private int goal;
+    private int goalX;
+    private int goalY;
 
     public GridPathfinder(NavGrid grid)
     {
         this.grid = grid;
+        jumps = new JumpTable(grid);
         var n = grid.Count;
         cost = new float[n];
         score = new float[n];
@@ -46,12 +49,13 @@ internal sealed class GridPathfinder
         cells = new int[n];
         points = new Vector2[n + 4];
         pulled = new Vector2[n + 4];
-        var w = grid.width;
-        neighbourOffset = [1, -1, w, -w, w + 1, w - 1, -w + 1, -w - 1];
     }
 
-    /// <summary>Cells searched by the last query; for benchmarks and tests.</summary>
+    /// <summary>Jump points taken off the heap by the last query; for benchmarks and tests.</summary>
     public int LastExpanded { get; private set; }
+
+    /// <summary>Length in cells (1 straight, √2 diagonal) of the last cell path, before string pulling.</summary>
+    public float LastCost { get; private set; }
 
     /// <summary>
     /// The walkable cell nearest to <paramref name="p"/> within <paramref name="maxDistance"/>, and
@@ -103,21 +107,29 @@ internal sealed class GridPathfinder
         var best = -1;
         var bestDistance = float.MaxValue;
         var regions = g.region;
-        for (var i = 0; i < regions.Length; i++)
+        var cs = g.cellSize;
+        for (var y = 1; y < g.height - 1; y++)
         {
-            if (regions[i] != region) continue;
-            var d = Vector2.DistanceSquared(g.CellCenter(i), p);
-            if (d >= bestDistance) continue;
-            bestDistance = d;
-            best = i;
+            var ry = g.origin.Y + (y + 0.5f) * cs - p.Y;
+            var rowDistance = ry * ry;
+            if (rowDistance >= bestDistance) continue;
+            var row = y * g.width;
+            for (var x = 1; x < g.width - 1; x++)
+            {
+                if (regions[row + x] != region) continue;
+                var rx = g.origin.X + (x + 0.5f) * cs - p.X;
+                var d = rowDistance + rx * rx;
+                if (d >= bestDistance) continue;
+                bestDistance = d;
+                best = row + x;
+            }
         }
         nearest = p;
         if (best < 0) return best;
-        var y = best / g.width;
-        var x = best - y * g.width;
-        var cs = g.cellSize;
-        var fx = Math.Clamp((p.X - g.origin.X) / cs, x + INSIDE, x + 1 - INSIDE);
-        var fy = Math.Clamp((p.Y - g.origin.Y) / cs, y + INSIDE, y + 1 - INSIDE);
+        var by = best / g.width;
+        var bx = best - by * g.width;
+        var fx = Math.Clamp((p.X - g.origin.X) / cs, bx + INSIDE, bx + 1 - INSIDE);
+        var fy = Math.Clamp((p.Y - g.origin.Y) / cs, by + INSIDE, by + 1 - INSIDE);
         nearest = g.origin + new Vector2(fx, fy) * cs;
         return best;
     }
@@ -129,75 +141,173 @@ internal sealed class GridPathfinder
     /// </summary>
     public int FindCorners(int startCell, Vector2 start, int endCell, Vector2 end, out ReadOnlySpan<Vector2> result)
     {
-        var cellCount = Search(startCell, endCell);
+        var jumpCount = Search(startCell, endCell);
+        var w = grid.width;
         var n = 0;
         points[n++] = start;
         points[n++] = grid.CellCenter(startCell);
-        var prevDir = cellCount > 1 ? cells[1] - cells[0] : 0;
-        for (var k = 1; k < cellCount - 1; k++)
+        for (var k = 1; k < jumpCount; k++)
         {
-            var dir = cells[k + 1] - cells[k];
-            if (dir != prevDir) points[n++] = grid.CellCenter(cells[k]);
-            prevDir = dir;
+            var from = cells[k - 1];
+            var to = cells[k];
+            var fy = from / w;
+            var ty = to / w;
+            var step = Math.Sign(to - ty * w - (from - fy * w)) + Math.Sign(ty - fy) * w;
+            for (var c = from + step; ; c += step)
+            {
+                points[n++] = grid.CellCenter(c);
+                if (c == to) break;
+            }
         }
-        if (cellCount > 1) points[n++] = grid.CellCenter(endCell);
         points[n++] = end;
         var m = Pull(n);
         result = pulled.AsSpan(0, m);
         return m;
     }
 
-    /// <summary>A* from cell to cell; leaves the cell path in <see cref="cells"/> and returns its length.</summary>
+    /// <summary>
+    /// A* from cell to cell over jump points: from each searched cell the search runs straight or
+    /// diagonally until it meets the target or a cell where a wall ends beside the line (where a
+    /// shortest path may turn), and only those cells enter the heap; the runs are read from the
+    /// <see cref="JumpTable"/>. The costs are grid steps (1
+    /// straight, √2 diagonal), so the cell path found is a shortest one. Leaves the jump points, start
+    /// and end included, in <see cref="cells"/> and returns their count.
+    /// </summary>
     private int Search(int startCell, int endCell)
     {
         NextQuery();
-        var g = grid;
-        var w = g.width;
-        var walkable = g.walkable;
-        var gy = endCell / w;
-        var gx = endCell - gy * w;
+        var w = grid.width;
+        var walkable = grid.walkable;
+        goal = endCell;
+        goalX = endCell % w;
+        goalY = endCell / w;
         heapCount = 0;
-        Open(startCell, 0, -1, gx, gy);
+        Open(startCell, 0, -1);
         var expanded = 0;
         while (heapCount > 0)
         {
             var current = Pop();
             expanded++;
             if (current == endCell) break;
-            var baseCost = cost[current];
-            for (var d = 0; d < 8; d++)
+            var parent = cameFrom[current];
+            if (parent < 0)
             {
-                var next = current + neighbourOffset[d];
-                if (!walkable[next]) continue;
-                float step = 1;
-                if (d >= 4)
+                for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
+                        if ((dx != 0 || dy != 0) && CanStep(current, dx, dy)) Relax(current, Jump(current, dx, dy));
+                continue;
+            }
+            var cy = current / w;
+            var cx = current - cy * w;
+            var py = parent / w;
+            var px = parent - py * w;
+            var sx = Math.Sign(cx - px);
+            var sy = Math.Sign(cy - py);
+            if (sx != 0 && sy != 0)
+            {
+                var sideX = walkable[current + sx];
+                var sideY = walkable[current + sy * w];
+                if (sideY) Relax(current, Jump(current, 0, sy));
+                if (sideX) Relax(current, Jump(current, sx, 0));
+                if (sideX && sideY && walkable[current + sx + sy * w]) Relax(current, Jump(current, sx, sy));
+            }
+            else if (sx != 0)
+            {
+                var ahead = walkable[current + sx];
+                var up = walkable[current + w];
+                var down = walkable[current - w];
+                if (ahead)
                 {
-                    var side = HorizontalPart[d - 4];
-                    if (!walkable[current + side] || !walkable[current + neighbourOffset[d] - side]) continue;
-                    step = DIAGONAL;
+                    Relax(current, Jump(current, sx, 0));
+                    if (up && walkable[current + sx + w]) Relax(current, Jump(current, sx, 1));
+                    if (down && walkable[current + sx - w]) Relax(current, Jump(current, sx, -1));
                 }
-                var candidate = baseCost + step;
-                if (seen[next] == query)
+                if (up) Relax(current, Jump(current, 0, 1));
+                if (down) Relax(current, Jump(current, 0, -1));
+            }
+            else
+            {
+                var ahead = walkable[current + sy * w];
+                var right = walkable[current + 1];
+                var left = walkable[current - 1];
+                if (ahead)
                 {
-                    if (heapSlot[next] < 0 || candidate >= cost[next]) continue;
-                    var h = score[next] - cost[next];
-                    cost[next] = candidate;
-                    score[next] = candidate + h;
-                    cameFrom[next] = current;
-                    SiftUp(heapSlot[next]);
+                    Relax(current, Jump(current, 0, sy));
+                    if (right && walkable[current + 1 + sy * w]) Relax(current, Jump(current, 1, sy));
+                    if (left && walkable[current - 1 + sy * w]) Relax(current, Jump(current, -1, sy));
                 }
-                else
-                {
-                    Open(next, candidate, current, gx, gy);
-                }
+                if (right) Relax(current, Jump(current, 1, 0));
+                if (left) Relax(current, Jump(current, -1, 0));
             }
         }
         LastExpanded = expanded;
+        LastCost = cost[endCell];
 
         var count = 0;
         for (var c = endCell; c >= 0; c = cameFrom[c]) cells[count++] = c;
         Array.Reverse(cells, 0, count);
         return count;
+    }
+
+    /// <summary>True when one step from <paramref name="cell"/> in the direction is allowed: onto walkable ground, and for a diagonal with both side cells walkable.</summary>
+    private bool CanStep(int cell, int dx, int dy)
+    {
+        var w = grid.width;
+        var walkable = grid.walkable;
+        if (!walkable[cell + dx + dy * w]) return false;
+        return dx == 0 || dy == 0 || (walkable[cell + dx] && walkable[cell + dy * w]);
+    }
+
+    /// <summary>
+    /// The next jump point from <paramref name="cell"/> in the direction, read from the jump table, or
+    /// -1 when the way runs into a wall first. The target counts as a jump point: a straight run
+    /// that passes it stops there, and a diagonal run that passes its row or column stops at that
+    /// crossing, where a straight run can reach it.
+    /// </summary>
+    private int Jump(int cell, int dx, int dy)
+    {
+        var w = grid.width;
+        var run = jumps[JumpTable.DirectionOf(dx, dy), cell];
+        var reach = run > 0 ? run : -run;
+        var cy = cell / w;
+        var gdx = goalX - (cell - cy * w);
+        var gdy = goalY - cy;
+        if (dy == 0)
+        {
+            if (gdy == 0 && Math.Sign(gdx) == dx && Math.Abs(gdx) <= reach) return goal;
+        }
+        else if (dx == 0)
+        {
+            if (gdx == 0 && Math.Sign(gdy) == dy && Math.Abs(gdy) <= reach) return goal;
+        }
+        else if (Math.Sign(gdx) == dx && Math.Sign(gdy) == dy)
+        {
+            var crossing = Math.Min(Math.Abs(gdx), Math.Abs(gdy));
+            if (crossing <= reach) return cell + crossing * (dx + dy * w);
+        }
+        return run > 0 ? cell + run * (dx + dy * w) : -1;
+    }
+
+    private void Relax(int from, int cell)
+    {
+        if (cell < 0) return;
+        var w = grid.width;
+        var fy = from / w;
+        var ty = cell / w;
+        var dx = Math.Abs(cell - ty * w - (from - fy * w));
+        var dy = Math.Abs(ty - fy);
+        var candidate = cost[from] + Math.Max(dx, dy) + (DIAGONAL - 1) * Math.Min(dx, dy);
+        if (seen[cell] != query)
+        {
+            Open(cell, candidate, from);
+            return;
+        }
+        if (heapSlot[cell] < 0 || candidate >= cost[cell]) return;
+        var h = score[cell] - cost[cell];
+        cost[cell] = candidate;
+        score[cell] = candidate + h;
+        cameFrom[cell] = from;
+        SiftUp(heapSlot[cell]);
     }
 
     private void NextQuery()
@@ -208,13 +318,13 @@ internal sealed class GridPathfinder
         query = 1;
     }
 
-    private void Open(int cell, float g, int from, int gx, int gy)
+    private void Open(int cell, float g, int from)
     {
         var w = grid.width;
         var y = cell / w;
-        var dx = Math.Abs(cell - y * w - gx);
-        var dy = Math.Abs(y - gy);
-        var h = (dx + dy + (DIAGONAL - 2) * Math.Min(dx, dy)) * TIE_BREAK;
+        var dx = Math.Abs(cell - y * w - goalX);
+        var dy = Math.Abs(y - goalY);
+        var h = (Math.Max(dx, dy) + (DIAGONAL - 1) * Math.Min(dx, dy)) * TIE_BREAK;
         seen[cell] = query;
         cost[cell] = g;
         score[cell] = g + h;
@@ -275,19 +385,49 @@ internal sealed class GridPathfinder
         heapSlot[cell] = slot;
     }
 
-    /// <summary>Greedy string pulling over <see cref="points"/>: keeps a point only when the line from the last kept point to the one after it is blocked.</summary>
+    /// <summary>
+    /// String pulling over <see cref="points"/> (start, every cell centre of the path, end): from each
+    /// kept point the next kept one is the farthest point still in straight walkable sight, found by
+    /// doubling the reach and then halving the gap, so a long path costs a few sight tests per corner.
+    /// Every kept segment has been tested, so the result never crosses blocked ground.
+    /// </summary>
     private int Pull(int n)
     {
         var m = 0;
         pulled[m++] = points[0];
-        var anchor = points[0];
-        for (var i = 1; i < n - 1; i++)
+        var a = 0;
+        while (a < n - 1)
         {
-            if (LineOfSight(anchor, points[i + 1])) continue;
-            anchor = points[i];
-            pulled[m++] = anchor;
+            var origin = points[a];
+            int next;
+            if (LineOfSight(origin, points[n - 1]))
+            {
+                next = n - 1;
+            }
+            else
+            {
+                var lo = a + 1;
+                var hi = n - 1;
+                for (var reach = 2; a + reach < hi; reach *= 2)
+                {
+                    if (!LineOfSight(origin, points[a + reach]))
+                    {
+                        hi = a + reach;
+                        break;
+                    }
+                    lo = a + reach;
+                }
+                while (hi - lo > 1)
+                {
+                    var mid = (lo + hi) >> 1;
+                    if (LineOfSight(origin, points[mid])) lo = mid;
+                    else hi = mid;
+                }
+                next = lo;
+            }
+            pulled[m++] = points[next];
+            a = next;
         }
-        pulled[m++] = points[n - 1];
         return m;
     }
 

@@ -54,6 +54,24 @@ public sealed class SpriteLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task RecipesMayDrawOtherRegisteredRecipesWhileBaking()
+    {
+        var leaf = SpriteLibrary.Register("Leaf", 24, 24, r => r.Ellipse(12, 12, 10, 5).Fill(Color.FromHex("#5DA645")));
+        var bush = SpriteLibrary.Register("Bush", 24, 24, r => SpriteLibrary.Get("Leaf")!.recipe!(r));
+        var pages = await Task.Run(SpriteLibrary.Bake).WaitAsync(TimeSpan.FromSeconds(30));
+        var page = pages[0];
+        for (var y = 0; y < 24; y++)
+        {
+            for (var x = 0; x < 24; x++)
+            {
+                var a = (((int)leaf.uv.y + y) * page.width + (int)leaf.uv.x + x) * 4;
+                var b = (((int)bush.uv.y + y) * page.width + (int)bush.uv.x + x) * 4;
+                Assert.Equal(page.rgba.AsSpan(a, 4).ToArray(), page.rgba.AsSpan(b, 4).ToArray());
+            }
+        }
+    }
+
+    [Fact]
     public void NamesAreUnique()
     {
         SpriteLibrary.Register("A", 4, 4, r => { });

@@ -8,13 +8,17 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// <summary>
 /// The desktop window on Raylib. The constructor opens a resizable, high-DPI aware window (540 × 960
 /// by default, else the size and fullscreen flag remembered in <c>window.json</c>, else the host's
-/// overrides), with 4× multisampling where the driver has it, no vsync and the frame rate of
+/// overrides), with 4× multisampling, no vsync and the frame rate of
 /// <see cref="Application.targetFrameRate"/>. The game draws into a portrait 9:16 area letterboxed
 /// in any window shape. <see cref="PollEvents"/> reads the mouse as one finger (only presses that
 /// start inside the game area count), the wheel, Escape as the back key (it never closes the
 /// window), F11 (toggles fullscreen), minimise / restore as pause, focus changes and the close
-/// button as quit. <see cref="Render"/> draws the render pass and presents. Dispose saves the window
-/// state and closes the window. One instance at a time, on the main thread.
+/// button as quit. The loop keeps running while the window is minimised (Raylib would otherwise
+/// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
+/// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
+/// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
+/// Raylib reads button state once per frame, so a press and release within one frame are not seen:
+/// scripted clicks must hold the button for a frame or more.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -29,7 +33,7 @@ public sealed class RaylibPlatform : IPlatform
     private bool pressInside;
     private bool disposed;
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
     public RaylibPlatform(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -39,16 +43,12 @@ public sealed class RaylibPlatform : IPlatform
         if (options.height is { } h) state.height = Math.Clamp(h, WindowState.MIN_SIZE, WindowState.MAX_SIZE);
         if (options.fullscreen is { } f) state.fullscreen = f;
 
+        if (!DisplayProbe.IsDisplayAvailable()) throw new InvalidOperationException("no display to open the window on (DISPLAY is unset or unreachable); use --headless");
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HighDpiWindow;
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HighDpiWindow | RL.ConfigFlags.AlwaysRunWindow;
         RL.Raylib.SetConfigFlags(options.multisampling ? flags | RL.ConfigFlags.Msaa4xHint : flags);
         RL.Raylib.InitWindow(state.width, state.height, options.title);
-        if (!RL.Raylib.IsWindowReady() && options.multisampling)
-        {
-            RL.Raylib.SetConfigFlags(flags);
-            RL.Raylib.InitWindow(state.width, state.height, options.title);
-        }
-        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
 
         RL.Raylib.SetWindowMinSize(WindowState.MIN_SIZE, WindowState.MIN_SIZE);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
@@ -65,6 +65,9 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool IsHeadless => false;
 
+    /// <summary>True when a window can be opened here; the host checks it to fall back or to report a missing display.</summary>
+    public static bool IsDisplayAvailable() => DisplayProbe.IsDisplayAvailable();
+
     /// <summary>True while the window is borderless fullscreen.</summary>
     public bool IsFullscreen => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);
 
@@ -79,6 +82,21 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Uploads (or replaces) one atlas page of straight RGBA bytes, rows from the top, as a texture.</summary>
     public void UploadAtlasPage(int index, int width, int height, ReadOnlySpan<byte> rgba) => renderer.SetPage(index, width, height, rgba);
+
+    /// <summary>
+    /// Bakes the sprites registered in <see cref="SpriteLibrary"/> since the last bake and uploads the
+    /// new pages. The host calls it once after the game registered its art; <see cref="Render"/> calls
+    /// it again by itself when more sprites were registered later.
+    /// </summary>
+    public void BakeSprites()
+    {
+        var pages = SpriteLibrary.Bake();
+        for (var i = renderer.pageCount; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            renderer.SetPage(page.index, page.width, page.height, page.rgba);
+        }
+    }
 
     /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>
     public void ToggleFullscreen()
@@ -137,6 +155,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render()
     {
+        if (SpriteLibrary.PendingCount > 0) BakeSprites();
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();

@@ -30,8 +30,8 @@ internal sealed class WindowState
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = doc.RootElement;
-            if (root.TryGetProperty("width", out var w) && w.TryGetInt32(out var wv)) state.width = wv;
-            if (root.TryGetProperty("height", out var h) && h.TryGetInt32(out var hv)) state.height = hv;
+            if (root.TryGetProperty("width", out var w) && w.ValueKind == JsonValueKind.Number && w.TryGetInt32(out var wv)) state.width = wv;
+            if (root.TryGetProperty("height", out var h) && h.ValueKind == JsonValueKind.Number && h.TryGetInt32(out var hv)) state.height = hv;
             if (root.TryGetProperty("fullscreen", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False) state.fullscreen = f.GetBoolean();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pawstead.Engine.Rendering.VectorArt;
 
@@ -80,6 +81,7 @@ internal sealed class PathBuffer
         Append(p);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void QuadTo(Vector2 c, Vector2 p)
     {
         if (!open) MoveTo(c);
@@ -94,6 +96,7 @@ internal sealed class PathBuffer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CubicTo(Vector2 c1, Vector2 c2, Vector2 p)
     {
         if (!open) MoveTo(c1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pawstead.Engine.Rendering.VectorArt;
 
@@ -15,6 +16,7 @@ internal sealed class Stroker
 
     private Vector2[] scratch = new Vector2[64];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stroke(PathBuffer source, PathBuffer outline, float width, LineCap cap, LineJoin join)
     {
         outline.Clear();

@@ -244,6 +244,15 @@ public sealed class VectorRecipeTests
     }
 
     [Fact]
+    public void ClipStrokeLimitsPaintingToTheStrokeOutline()
+    {
+        var p = Picture.Of(40, 20, r => r.Push().Line(10, 10, 30, 10).ClipStroke(4).Rect(0, 0, 40, 20).Fill(Red).Pop());
+        Assert.InRange(p.Area(), (80 + Math.PI * 4) * 0.99, (80 + Math.PI * 4) * 1.01);
+        Assert.Equal(255, p.A(20, 9));
+        Assert.Equal(0, p.A(20, 14));
+    }
+
+    [Fact]
     public void ShadowIsOffsetSoftAndUnderTheShape()
     {
         var p = Picture.Of(60, 60, r => r.Rect(10, 10, 30, 30).Shadow(new Color(0, 0, 0, 1), 6, 6, 6).Fill(Red));
@@ -264,6 +273,27 @@ public sealed class VectorRecipeTests
         Assert.Throws<ArgumentException>(() => VectorRecipe.Render(4, 4, r => r.Polygon(1f, 2f, 3f)));
         Assert.Throws<ArgumentException>(() => Paint.Linear(Vector2.Zero, Vector2.One, (0f, Red)));
         Assert.Throws<ArgumentException>(() => VectorRecipe.Render(4, 4, r => r.MoveTo(float.NaN, 0)));
+    }
+
+    [Fact]
+    public void RoundedPanelFillsItsBoxSymmetricallyWithCleanCorners()
+    {
+        // A nine-slice panel drawn edge to edge: straight edges fully opaque, corners cut, mirror-symmetric.
+        const int size = 64;
+        var p = Picture.Of(size, size, r => r.RoundRect(0, 0, size, size, 16, 16, 8, 8).Fill(Red));
+        Assert.Equal(255, p.A(32, 0));
+        Assert.Equal(255, p.A(0, 32));
+        Assert.Equal(255, p.A(63, 32));
+        Assert.Equal(255, p.A(32, 63));
+        Assert.Equal(0, p.A(0, 0));
+        Assert.Equal(0, p.A(2, 2));
+        Assert.Equal(255, p.A(5, 5));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size / 2; x++) Assert.InRange(p.A(x, y) - p.A(size - 1 - x, y), -1, 1);
+        }
+        var expected = size * size - (4 - Math.PI) * (2 * 16 * 16 + 2 * 8 * 8) / 4;
+        Assert.InRange(p.Area(), expected - 3, expected + 3);
     }
 
     [Fact]
