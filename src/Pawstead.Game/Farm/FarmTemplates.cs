@@ -47,7 +47,7 @@ public static class FarmTemplates
     {
         var root = new GameObject("Customer");
         var customer = root.AddComponent<BaseCustomer>();
-        Character(customer, FarmSprites.Customer(1), CUSTOMER_SPEED);
+        Character(customer, FarmSprites.Customer(1), CUSTOMER_SPEED, BaseCharacter.IDLE_ANIMATION, BaseCharacter.MOVE_ANIMATION);
         var bubble = Sprite(root.transform, "OrderBubble", FarmSprites.ORDER_BUBBLE, new Vector3(0f, 1.1f, 0f), 5);
         customer.orderUI_Obj = bubble.gameObject;
         customer.mealImg = Sprite(bubble.transform, "Meal", null, new Vector3(-0.12f, 0f, 0f), 6);
@@ -60,7 +60,10 @@ public static class FarmTemplates
     {
         var root = new GameObject("Farmer");
         var staff = root.AddComponent<BaseStaff>();
-        Character(staff, FarmSprites.Worker(0), 0f);
+        Character(staff, FarmSprites.Worker(0), 0f, BaseCharacter.IDLE_ANIMATION, BaseCharacter.MOVE_ANIMATION,
+            BaseCharacter.WORK_ANIMATION, BaseStaff.CARRY_ANIMATION, BaseStaff.SLEEP_ANIMATION);
+        staff.animator!.AddParameter(BaseStaff.SPEED_PARAMETER, 1f);
+        foreach (var state in staff.animator.states) state.speedParameter = BaseStaff.SPEED_PARAMETER;
         staff.dishVisual = Sprite(root.transform, "Dish", null, new Vector3(0.25f, 0.35f, 0f), 4);
         staff.dishVisual.gameObject.SetActive(false);
         var aura = Sprite(root.transform, "Aura", FarmSprites.AURA, new Vector3(0f, 0.35f, 0f), -1);
@@ -80,13 +83,14 @@ public static class FarmTemplates
         return root;
     }
 
-    private static void Character(BaseCharacter character, string skinSprite, float speed)
+    private static void Character(BaseCharacter character, string skinSprite, float speed, params string[] states)
     {
         var root = character.gameObject;
         character.charTrans = root.transform;
         var visual = Sprite(root.transform, "Visual", skinSprite, Vector3.Zero, 3);
         character.charVisualTrans = visual.transform;
         character.animator = visual.gameObject.AddComponent<Animator>();
+        foreach (var state in states) character.animator.AddState(state, 0.6f);
         character.skin = visual.gameObject.AddComponent<SkeletonRig>();
         var trail = Sprite(root.transform, "DustTrail", FarmSprites.DUST_TRAIL, Vector3.Zero, 2);
         character.smokeTrailPS = trail.gameObject;
@@ -132,6 +136,10 @@ public static class FarmTemplates
         var visual = Sprite(root.transform, "Visual", FarmSprites.KitchenIdle(kind), Vector3.Zero, 1);
         kitchen.kitchenVisual = visual.transform;
         kitchen.animator = visual.gameObject.AddComponent<Animator>();
+        kitchen.animator.AddState(KitchenCounter.APPEAR_ANIMATION, 0.4f, loop: false);
+        kitchen.animator.AddState(KitchenCounter.IDLE_ANIMATION, 1f);
+        kitchen.animator.AddState(KitchenCounter.RUN_ANIMATION, 0.5f);
+        kitchen.animator.defaultState = KitchenCounter.IDLE_ANIMATION;
         kitchen.processTransform = Node(root.transform, "ProcessPoint", new Vector3(0f, -0.55f, 0f));
         if (effectSetter is not null)
         {
