@@ -97,6 +97,8 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         EventManager.SendSimpleEvent(Events.LEVEL_LOADING);
         GameWorld.Instance.PopupAreaData?.Hide();
         LevelManager.Instance.ResetUserData();
+        // Switched off at once: the next level may load before the end of the frame that destroys this one.
+        currentLevel?.SetActive(false);
         Destroy(currentLevel);
         currentLevel = null;
         CounterHelper.Instance.ClearQueue();

@@ -57,6 +57,19 @@ public sealed class LevelManager : Singleton<LevelManager>
         current = this;
     }
 
+    protected override void OnEnable()
+    {
+        if (current is null || !current) current = this;
+    }
+
+    // A level switched off on its way out no longer answers for the level in play.
+    protected override void OnDisable()
+    {
+        if (!ReferenceEquals(current, this)) return;
+        current = null;
+        ClearInstance();
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

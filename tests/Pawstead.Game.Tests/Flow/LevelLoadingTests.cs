@@ -158,4 +158,32 @@ public class LevelLoadingTests
         Assert.Equal(expected.Count, calls.Count);
         for (var i = 0; i < expected.Count; i++) Assert.Equal(expected[i], calls[i], 4);
     }
+
+    [Fact]
+    public void Moving_to_the_next_area_resets_the_level_record_and_loads_the_next_stage_behind_the_loading_tasks()
+    {
+        using var session = GameSession.Fresh();
+        session.UnlockFirstWorkpoint();
+        session.Run(20);
+        var oldLevel = session.Level;
+        var walkers = session.Customers.humanList.OfType<BaseCustomer>().Where(c => c.tween is { IsActive: true }).ToList();
+        var homeShown = 0;
+        session.Game.onShowHome += () => homeShown++;
+
+        session.Game.gameData.stage = 2;
+        session.Game.NextArea(LevelLoader.Instance.LoadNewLevel);
+        Assert.All(walkers, c => Assert.False(c.tween!.IsActive));
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded && !ReferenceEquals(LevelManager.Instance, oldLevel), 2);
+
+        var level = session.Level;
+        Assert.False(oldLevel);
+        Assert.Equal("Level 2", LevelLoader.Instance.CurrentLevel!.name);
+        Assert.Equal(1, homeShown);
+        Assert.Equal(1, level.Gold);
+        Assert.Empty(level.userData.unlockedKitchen);
+        Assert.Equal(level.levelData.startCustomerNumber, level.userData.unlockedTableNumber);
+        Assert.Equal(3, level.MenuNumber);
+        Assert.Single(session.Staff.humanList);
+        Assert.Equal(level.levelData.startCustomerNumber, session.Customers.humanList.Count);
+    }
 }
