@@ -119,15 +119,17 @@ public sealed class BaseCustomer : BaseCharacter
     // A failed search is tried once more a tenth of a second later.
     private void PlanWalk(Vector3 source, Vector3 destination)
     {
-        if (TryPath(source, destination)) return;
-        CounterHelper.Instance.QueueAction(0.1f, () => TryPath(source, destination), 1);
+        if (!TryPath(source, destination)) RetryLater(source, destination);
     }
+
+    private void RetryLater(Vector3 source, Vector3 destination) =>
+        CounterHelper.Instance.QueueAction(0.1f, () => TryPath(source, destination), 1);
 
     private bool TryPath(Vector3 source, Vector3 destination)
     {
         var path = LevelManager.Instance.GetPathFromDict(source, destination);
         if (path is null) return false;
-        currentPath = ConvertPathToLocalSpace(manager.HumanContainer, path);
+        currentPath = manager.GetLocalPath(path);
         return true;
     }
 

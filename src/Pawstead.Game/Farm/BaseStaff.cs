@@ -58,6 +58,10 @@ public sealed class BaseStaff : BaseCharacter
     private Action? joinFreeList;
     private Action? freeCheck;
     private Action? sleepBoostEnd;
+    private Action? faceWalk;
+    private Action? restWalkDone;
+    private Action? restWalkEnd;
+    private double shownBill = double.NaN;
     private Action<int>? skinHandler;
     private Action<bool>? auraHandler;
     private Action<bool>? overloadHandler;
@@ -162,11 +166,12 @@ public sealed class BaseStaff : BaseCharacter
     private void WalkTo(Vector3 destination)
     {
         var source = charTrans.position;
-        if (TryPath(source, destination))
-        {
-            UpdateState(MOVE_STATE);
-            return;
-        }
+        if (TryPath(source, destination)) UpdateState(MOVE_STATE);
+        else RetryWalk(source, destination);
+    }
+
+    private void RetryWalk(Vector3 source, Vector3 destination)
+    {
         void Retry()
         {
             if (TryPath(source, destination)) UpdateState(MOVE_STATE);
@@ -179,7 +184,7 @@ public sealed class BaseStaff : BaseCharacter
     {
         var path = LevelManager.Instance.GetPathFromDict(source, destination);
         if (path is null) return false;
-        currentPath = ConvertPathToLocalSpace(manager.HumanContainer, path);
+        currentPath = manager.GetLocalPath(path);
         return true;
     }
 
@@ -297,14 +302,19 @@ public sealed class BaseStaff : BaseCharacter
             return;
         }
         PlayAnimation(MOVE_ANIMATION);
+        restWalkEnd = endAction;
+        faceWalk ??= () => ChangeMoveVisual(CheckIsMovingRight());
+        restWalkDone ??= () =>
+        {
+            PlayAnimation(IDLE_ANIMATION);
+            var end = restWalkEnd;
+            restWalkEnd = null;
+            end?.Invoke();
+        };
         tween = charTrans.TweenLocalMove(target, speed > 0f ? distance / speed : 0f)
             .SetEase(Ease.Linear)
-            .OnUpdate(() => ChangeMoveVisual(CheckIsMovingRight()))
-            .OnComplete(() =>
-            {
-                PlayAnimation(IDLE_ANIMATION);
-                endAction();
-            });
+            .OnUpdate(faceWalk)
+            .OnComplete(restWalkDone);
     }
 
     private void IdleEntry(FsmSystem fsm)
@@ -381,8 +391,11 @@ public sealed class BaseStaff : BaseCharacter
 
     private void PlanDelivery(Vector3 source)
     {
-        var customer = servedCustomer!;
-        if (TryPath(source, customer.CurrentServedTablePosition)) return;
+        if (!TryPath(source, servedCustomer!.CurrentServedTablePosition)) RetryDelivery(source, servedCustomer);
+    }
+
+    private void RetryDelivery(Vector3 source, BaseCustomer customer)
+    {
         void Retry()
         {
             if (!TryPath(source, customer.CurrentServedTablePosition))
@@ -426,7 +439,12 @@ public sealed class BaseStaff : BaseCharacter
         var game = GameManager.Instance;
         currentBill = Bill(kitchen.revenue, kitchen.revenueOffset, kitchen.levelRevenueOffset, game.ExtraIncome, game.GlobalBoost);
         if (dishVisual is not null) dishVisual.sprite = LevelManager.Instance.GetMenuSprite(kitchen.mealID);
-        if (billTxt is not null) billTxt.text = currentBill.ToCurrencyFormats();
+        // Bills repeat (same good, same level), so the text is made only when the amount changes.
+        if (billTxt is not null && currentBill != shownBill)
+        {
+            billTxt.text = currentBill.ToCurrencyFormats();
+            shownBill = currentBill;
+        }
         dish_Obj?.SetActive(true);
     }
 

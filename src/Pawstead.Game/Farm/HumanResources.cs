@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Kit;
 
@@ -13,7 +14,19 @@ public abstract class HumanResources : Behaviour
 
     private readonly List<BaseCharacter> scratch = new();
 
+    // World paths come from the level's cache, so the same few arrays come back again and again.
+    private readonly Dictionary<Vector3[], Vector3[]> localPaths = new(ReferenceEqualityComparer.Instance);
+
     public Transform HumanContainer => humanContainer;
+
+    /// <summary>A cached world path in the container's local coordinates, converted once per path.</summary>
+    public Vector3[] GetLocalPath(Vector3[] worldPath)
+    {
+        if (localPaths.TryGetValue(worldPath, out var local)) return local;
+        local = BaseCharacter.ConvertPathToLocalSpace(humanContainer, worldPath);
+        localPaths[worldPath] = local;
+        return local;
+    }
 
     public virtual void AddCharacter(BaseCharacter human)
     {

@@ -32,6 +32,8 @@ public sealed class StaffManager : HumanResources
     public bool isOverLoad;
 
     private readonly List<BaseStaff> childScratch = new();
+    private readonly Queue<GameObject> bursts = new();
+    private Action? despawnBurst;
     private Action? loadingHandler;
     private Action? loadedHandler;
     private Action<bool>? overloadHandler;
@@ -115,6 +117,7 @@ public sealed class StaffManager : HumanResources
     public override void ClearCharacter()
     {
         UnsubscribeOverload();
+        while (bursts.Count > 0) ObjectPool.Despawn(bursts.Dequeue());
         freeStaff.Clear();
         base.ClearCharacter();
     }
@@ -221,7 +224,13 @@ public sealed class StaffManager : HumanResources
         if (coinVFX is null) return;
         var burst = ObjectPool.Get(coinVFX, position, Vector3.Zero, GameWorld.Instance.Content);
         burst.transform.localScale = Vector3.One;
-        CounterHelper.Instance.QueueAction(COIN_VFX_SECONDS, () => ObjectPool.Despawn(burst), 1);
+        // Bursts all last as long, so they end in the order they began.
+        bursts.Enqueue(burst);
+        despawnBurst ??= () =>
+        {
+            if (bursts.Count > 0) ObjectPool.Despawn(bursts.Dequeue());
+        };
+        CounterHelper.Instance.QueueAction(COIN_VFX_SECONDS, despawnBurst, 1);
     }
 
     public void StopAssignTask(bool isStop) => isLoaded = !isStop;
