@@ -10,8 +10,9 @@ namespace Pawstead.Engine.Animation;
 /// in their late update, or follow <see cref="StateEntered"/>. Game code calls <see cref="Play(string)"/>
 /// to change state and <see cref="SetFloat"/> to set parameters; the state's time advances in
 /// <c>Update</c> by game time (or real time with <see cref="useUnscaledTime"/>) while the animator is
-/// enabled. The first enabling enters <see cref="defaultState"/> (the first state when empty) unless a
-/// state was played before; later disabling and enabling keep the state and its time. Nothing here
+/// enabled. The first enabling (or, when the states were added after it, the first frame) enters
+/// <see cref="defaultState"/> (the first state when empty) unless a state was played before; later
+/// disabling and enabling keep the state and its time. Nothing here
 /// allocates per frame.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -120,21 +121,30 @@ public sealed class Animator : Behaviour
         return i < 0 ? 0f : parameters[i].value;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => EnterDefaultState();
+
+    protected override void Start() => EnterDefaultState();
+
+    protected override void Update()
+    {
+        if (current is null)
+        {
+            EnterDefaultState();
+            return;
+        }
+        var dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        var t = StateTime + dt * CurrentRate;
+        if (!current.loop) t = Math.Min(t, current.length);
+        StateTime = Math.Max(0f, t);
+    }
+
+    /// <summary>Enters the default state when no state was entered yet and there are states (they may be added after the component).</summary>
+    private void EnterDefaultState()
     {
         if (current is not null || states.Count == 0) return;
         var state = defaultState.Length > 0 ? FindState(defaultState) : null;
         if (state is null && defaultState.Length > 0) Debug.LogWarning($"Animator on '{name}': no default state named '{defaultState}'");
         Enter(state ?? states[0], 0f);
-    }
-
-    protected override void Update()
-    {
-        if (current is null) return;
-        var dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
-        var t = StateTime + dt * CurrentRate;
-        if (!current.loop) t = Math.Min(t, current.length);
-        StateTime = Math.Max(0f, t);
     }
 
     private void Enter(AnimatorState state, float time)

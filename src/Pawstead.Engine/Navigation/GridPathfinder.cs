@@ -51,6 +51,9 @@ internal sealed class GridPathfinder
         pulled = new Vector2[n + 4];
     }
 
+    /// <summary>Brings the jump table up to date after the grid's cells were baked again.</summary>
+    public void Rebake() => jumps.Build();
+
     /// <summary>Jump points taken off the heap by the last query; for benchmarks and tests.</summary>
     public int LastExpanded { get; private set; }
 

@@ -6,7 +6,7 @@ namespace Pawstead.Engine.Navigation;
 /// when the way is blocked after k walkable cells. A straight run stops at a cell with an open side
 /// cell whose neighbour behind is blocked (a wall ends there); a diagonal run (each step needs both
 /// side cells open) stops at a cell from which one of its two straight runs stops at a jump point.
-/// Built once per bake, so a query reads a jump in one step instead of scanning the cells.
+/// Built at every bake, so a query reads a jump in one step instead of scanning the cells.
 /// </summary>
 internal sealed class JumpTable
 {
@@ -20,11 +20,19 @@ internal sealed class JumpTable
     public const int SOUTH_WEST = 7;
 
     private readonly int[][] distance = new int[8][];
+    private readonly NavGrid grid;
 
     public JumpTable(NavGrid grid)
     {
-        var n = grid.Count;
-        for (var d = 0; d < 8; d++) distance[d] = new int[n];
+        this.grid = grid;
+        for (var d = 0; d < 8; d++) distance[d] = new int[grid.Count];
+        Build();
+    }
+
+    /// <summary>Recomputes every run from the grid's cells as they are now.</summary>
+    public void Build()
+    {
+        for (var d = 0; d < 8; d++) Array.Clear(distance[d]);
         var w = grid.width;
         var h = grid.height;
         for (var y = 1; y < h - 1; y++)

@@ -7,7 +7,8 @@ namespace Pawstead.Engine.Navigation;
 /// ring of blocked cells all round (so a walkable cell's eight neighbours are always inside the
 /// grid), and the connected region of every walkable cell. A cell is walkable when its centre is
 /// inside an outline, outside every obstacle footprint, and at least the agent radius away from
-/// blocked ground. Built once per rebuild; queries only read it.
+/// blocked ground. Filled by each rebuild (reused while the bounds stay the same, so rebuilding a
+/// level's ground leaves no garbage); queries only read it.
 /// </summary>
 internal sealed class NavGrid
 {
@@ -20,16 +21,31 @@ internal sealed class NavGrid
     public readonly bool[] walkable;
     public readonly int[] region;
     public int walkableCount;
+    private float[]? distanceBuffer;
+    private int[]? stackBuffer;
 
     public NavGrid(Vector2 min, Vector2 max, float cellSize)
     {
         this.cellSize = cellSize;
-        origin = min - new Vector2(cellSize, cellSize);
-        width = Math.Max(3, (int)MathF.Ceiling((max.X - min.X) / cellSize) + 2);
-        height = Math.Max(3, (int)MathF.Ceiling((max.Y - min.Y) / cellSize) + 2);
+        (origin, width, height) = Layout(min, max, cellSize);
         walkable = new bool[width * height];
         region = new int[width * height];
     }
+
+    /// <summary>True when a grid over these bounds would have this grid's cells, so a rebuild can reuse it.</summary>
+    public bool Fits(Vector2 min, Vector2 max, float size) => size == cellSize && Layout(min, max, size) == (origin, width, height);
+
+    /// <summary>Blocks every cell again before a rebuild fills it.</summary>
+    public void ClearCells()
+    {
+        Array.Clear(walkable);
+        walkableCount = 0;
+    }
+
+    private static (Vector2 origin, int width, int height) Layout(Vector2 min, Vector2 max, float cellSize) =>
+        (min - new Vector2(cellSize, cellSize),
+         Math.Max(3, (int)MathF.Ceiling((max.X - min.X) / cellSize) + 2),
+         Math.Max(3, (int)MathF.Ceiling((max.Y - min.Y) / cellSize) + 2));
 
     public int Count => width * height;
 
@@ -108,7 +124,7 @@ internal sealed class NavGrid
         if (radius <= 0) return;
         const float DIAGONAL = 1.41421356f;
         var n = Count;
-        var dist = new float[n];
+        var dist = distanceBuffer ??= new float[n];
         for (var i = 0; i < n; i++) dist[i] = walkable[i] ? float.MaxValue : 0f;
         for (var y = 1; y < height - 1; y++)
         {
@@ -148,7 +164,7 @@ internal sealed class NavGrid
     {
         var n = Count;
         Array.Fill(region, NO_REGION);
-        var stack = new int[n];
+        var stack = stackBuffer ??= new int[n];
         var next = 0;
         walkableCount = 0;
         for (var start = 0; start < n; start++)

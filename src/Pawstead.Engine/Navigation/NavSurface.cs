@@ -31,6 +31,8 @@ public sealed class NavSurface : Behaviour
     private Vector2[] outlineBuffer = new Vector2[16];
     private NavGrid? grid;
     private GridPathfinder? finder;
+    private NavGrid? spareGrid;
+    private GridPathfinder? spareFinder;
 
     /// <summary>True once <see cref="Rebuild"/> has baked the surface (and until <see cref="Clear"/>).</summary>
     public bool IsBuilt => grid is not null;
@@ -58,15 +60,14 @@ public sealed class NavSurface : Behaviour
     /// <summary>Drops the baked data; paths are invalid until the next <see cref="Rebuild"/>.</summary>
     public void Clear()
     {
-        grid = null;
-        finder = null;
+        Retire();
         Version++;
     }
 
     /// <summary>
     /// Bakes the walkable grid from the outlines as they are now and the carving obstacles that are
-    /// enabled in the scene now. Allocates the grid and the search buffers; queries after it allocate
-    /// nothing.
+    /// enabled in the scene now. The grid and the search buffers are allocated when the outlines'
+    /// bounds or the cell size changed and reused otherwise; queries after it allocate nothing.
     /// </summary>
     public void Rebuild()
     {
@@ -87,13 +88,24 @@ public sealed class NavSurface : Behaviour
         Version++;
         if (min.X > max.X)
         {
-            grid = null;
-            finder = null;
+            Retire();
             Debug.LogWarning($"NavSurface '{name}': nothing to walk on (no outline with three or more points)");
             return;
         }
 
-        var g = new NavGrid(min, max, cellSize);
+        var g = grid ?? spareGrid;
+        var f = finder ?? spareFinder;
+        if (g is not null && g.Fits(min, max, cellSize))
+        {
+            g.ClearCells();
+        }
+        else
+        {
+            g = new NavGrid(min, max, cellSize);
+            f = null;
+        }
+        grid = null;
+        finder = null;
         foreach (var polygon in polygons)
         {
             if (polygon?.points is not { Length: >= 3 } pts) continue;
@@ -107,8 +119,24 @@ public sealed class NavSurface : Behaviour
         obstacleBuffer.Clear();
         g.Erode(agentRadius);
         g.LabelRegions();
+        if (f is null) f = new GridPathfinder(g);
+        else f.Rebake();
         grid = g;
-        finder = new GridPathfinder(g);
+        finder = f;
+        spareGrid = null;
+        spareFinder = null;
+    }
+
+    /// <summary>Drops the baked data but keeps its buffers for the next rebuild.</summary>
+    private void Retire()
+    {
+        if (grid is not null)
+        {
+            spareGrid = grid;
+            spareFinder = finder;
+        }
+        grid = null;
+        finder = null;
     }
 
     /// <summary>True when the world point is on walkable ground of the last bake.</summary>

@@ -7,8 +7,9 @@ namespace Pawstead.Engine.Rendering;
 /// One frame's drawing, run by the platform's <c>Render</c>: every enabled camera in ascending
 /// depth (then creation order) clears as its flags say and draws the world renderers on the layers
 /// of its culling mask that fall inside its view, back to front by sorting order, then higher y
-/// first, then creation order (a sorting group counts as one renderer there); then the canvases draw in their sorting order. Sort buffers are kept
-/// between frames and sorted as structs, so a frame allocates nothing.
+/// first, then creation order (a sorting group counts as one renderer there); then the canvases
+/// draw in their sorting order. Sort buffers are kept between frames and sorted as structs, so a
+/// frame allocates nothing.
 /// </summary>
 internal sealed class RenderPass
 {

@@ -27,6 +27,17 @@ public static class FarmSprites
     public const string EFFECT = "WorkEffect";
     public const string CASH_BAG_SPOT = "CashBagSpot";
 
+    /// <summary>The one part of the characters' rigs; its sprite per skin is skin + "_body".</summary>
+    public const string BODY_PART = "body";
+    public const int CUSTOMER_SKINS = 9;
+    public const int WORKER_SKINS = 10;
+
+    private static readonly string[] FixedNames =
+    {
+        TABLE, QUEUE_SPOT, ANCHOR, UPGRADE_NOTI, ORDER_BUBBLE, BILL_BUBBLE, PROGRESS_BACK, PROGRESS_FILL,
+        DUST_TRAIL, AURA, SLEEP, COIN_BURST, EFFECT, CASH_BAG_SPOT,
+    };
+
     private static readonly Color Outline = Color.FromHex("#4a3426");
 
     public static string Ground(string name) => "Ground_" + name;
@@ -35,11 +46,21 @@ public static class FarmSprites
 
     public static string KitchenIdle(string kind) => "Kitchen_" + kind + "_Idle";
 
-    public static string Customer(int skin) => "Customer0" + skin.ToString(CultureInfo.InvariantCulture);
+    public static string CustomerBody(int skin) => "Customer0" + skin.ToString(CultureInfo.InvariantCulture) + "_" + BODY_PART;
 
-    public static string Worker(int skin) => "Worker0" + skin.ToString(CultureInfo.InvariantCulture);
+    public static string WorkerBody(int skin) => "Worker0" + skin.ToString(CultureInfo.InvariantCulture) + "_" + BODY_PART;
 
     public static Sprite Get(string name) => SpriteLibrary.Get(name) ?? Register(name);
+
+    /// <summary>Registers every fixed name, the characters' skins and the workpoint kinds, before the first bake.</summary>
+    public static void RegisterAll(IEnumerable<string> kinds)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        foreach (var name in FixedNames) Get(name);
+        for (var i = 1; i <= CUSTOMER_SKINS; i++) Get(CustomerBody(i));
+        for (var i = 0; i < WORKER_SKINS; i++) Get(WorkerBody(i));
+        foreach (var kind in kinds) Get(KitchenIdle(kind));
+    }
 
     private static Sprite Register(string name)
     {

@@ -47,7 +47,7 @@ public static class FarmTemplates
     {
         var root = new GameObject("Customer");
         var customer = root.AddComponent<BaseCustomer>();
-        Character(customer, FarmSprites.Customer(1), CUSTOMER_SPEED, BaseCharacter.IDLE_ANIMATION, BaseCharacter.MOVE_ANIMATION);
+        Character(customer, BaseCustomer.SkinName(1), CUSTOMER_SPEED, BaseCharacter.IDLE_ANIMATION, BaseCharacter.MOVE_ANIMATION);
         var bubble = Sprite(root.transform, "OrderBubble", FarmSprites.ORDER_BUBBLE, new Vector3(0f, 1.1f, 0f), 5);
         customer.orderUI_Obj = bubble.gameObject;
         customer.mealImg = Sprite(bubble.transform, "Meal", null, new Vector3(-0.12f, 0f, 0f), 6);
@@ -60,7 +60,7 @@ public static class FarmTemplates
     {
         var root = new GameObject("Farmer");
         var staff = root.AddComponent<BaseStaff>();
-        Character(staff, FarmSprites.Worker(0), 0f, BaseCharacter.IDLE_ANIMATION, BaseCharacter.MOVE_ANIMATION,
+        Character(staff, BaseStaff.SkinName(0), 0f, BaseCharacter.IDLE_ANIMATION, BaseCharacter.MOVE_ANIMATION,
             BaseCharacter.WORK_ANIMATION, BaseStaff.CARRY_ANIMATION, BaseStaff.SLEEP_ANIMATION);
         staff.animator!.AddParameter(BaseStaff.SPEED_PARAMETER, 1f);
         foreach (var state in staff.animator.states) state.speedParameter = BaseStaff.SPEED_PARAMETER;
@@ -83,15 +83,20 @@ public static class FarmTemplates
         return root;
     }
 
-    private static void Character(BaseCharacter character, string skinSprite, float speed, params string[] states)
+    private static void Character(BaseCharacter character, string skinName, float speed, params string[] states)
     {
         var root = character.gameObject;
         character.charTrans = root.transform;
-        var visual = Sprite(root.transform, "Visual", skinSprite, Vector3.Zero, 3);
-        character.charVisualTrans = visual.transform;
+        var visual = Node(root.transform, "Visual", Vector3.Zero);
+        character.charVisualTrans = visual;
         character.animator = visual.gameObject.AddComponent<Animator>();
         foreach (var state in states) character.animator.AddState(state, 0.6f);
-        character.skin = visual.gameObject.AddComponent<SkeletonRig>();
+        var rig = visual.gameObject.AddComponent<SkeletonRig>();
+        rig.animator = character.animator;
+        rig.AddPart(FarmSprites.BODY_PART, "", Vector3.Zero);
+        rig.SetSkin(skinName);
+        rig.SortingGroup.sortingOrder = 3;
+        character.skin = rig;
         var trail = Sprite(root.transform, "DustTrail", FarmSprites.DUST_TRAIL, Vector3.Zero, 2);
         character.smokeTrailPS = trail.gameObject;
         character.smokeTrailOffsetX = 0.25f;

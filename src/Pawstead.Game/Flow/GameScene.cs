@@ -18,6 +18,7 @@ public static class GameScene
     public static GameManager Create()
     {
         FarmTemplates.Register();
+        FarmSprites.RegisterAll(FarmTemplates.Kinds);
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
         GameReport.Reset();
         var game = new GameObject("GameManager").AddComponent<GameManager>();

@@ -30,11 +30,19 @@ public static class LevelBuilder
             var number = Path.GetFileNameWithoutExtension(file)["Level ".Length..];
             if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var stage)) continue;
             var path = LevelLoader.LEVEL_PATH + stage.ToString(CultureInfo.InvariantCulture);
+            RegisterSprites(Read(file));
             EngineResources.RegisterTemplate(path, () => Build(Read(file), "Level " + stage.ToString(CultureInfo.InvariantCulture)));
             stages.Add(stage);
         }
         stages.Sort();
         return stages;
+    }
+
+    // Sprites are registered before the first bake, not when a level is first built.
+    private static void RegisterSprites(LevelFile level)
+    {
+        FarmSprites.Get(FarmSprites.Ground(level.ground));
+        foreach (var meal in level.meals) FarmSprites.Get(FarmSprites.Good(meal.good));
     }
 
     public static LevelFile Read(string file) => JsonUtility.FromJson<LevelFile>(File.ReadAllText(file))

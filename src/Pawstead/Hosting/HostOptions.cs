@@ -10,6 +10,7 @@ public sealed class HostOptions
           --data-dir DIR      keep saves, settings and logs in DIR (default: $XDG_DATA_HOME/pawstead or ~/.local/share/pawstead)
           --window WxH        open the window at this size in pixels (default: the last size, else 540x960)
           --fullscreen        start in fullscreen (F11 toggles it while playing)
+          --msaa              smooth the edges of turned sprites with 4x multisampling
           --seed N            seed the game's random numbers so a run repeats
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE
@@ -25,6 +26,7 @@ public sealed class HostOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool Multisampling { get; private set; }
     public int? Seed { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -48,6 +50,7 @@ public sealed class HostOptions
                 case "--data-dir": o.DataDirectory = Value(args, ref i, a); break;
                 case "--window": o.ParseWindow(Value(args, ref i, a)); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--msaa": o.Multisampling = true; break;
                 case "--seed": o.Seed = Int(Value(args, ref i, a), a, int.MinValue); break;
                 case "--frames": o.Frames = Int(Value(args, ref i, a), a, 1); break;
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, a); break;

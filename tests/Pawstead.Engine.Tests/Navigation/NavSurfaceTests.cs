@@ -187,6 +187,15 @@ public sealed class NavSurfaceTests : IDisposable
 
         surface.Clear();
         Assert.False(surface.CalculatePath(new(2, 3, 0), new(8, 3, 0), path));
+
+        surface.Rebuild();
+        Assert.True(surface.CalculatePath(new(2, 3, 0), new(8, 3, 0), path));
+        Assert.Equal(NavPathStatus.Partial, surface.CalculatePath(new(2, 3, 0), new(14, 3, 0), path) ? path.Status : NavPathStatus.Invalid);
+        surface.AddPolygon(new(9, 2), new(15, 2), new(15, 4), new(9, 4));
+        surface.Rebuild();
+        surface.CalculatePath(new(2, 3, 0), new(14, 3, 0), path);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(new Vector3(14, 3, 0), path.Corners[^1]);
     }
 
     [Fact]

@@ -182,7 +182,10 @@ public class LevelLoadingTests
         Assert.Equal(1, level.Gold);
         Assert.Empty(level.userData.unlockedKitchen);
         Assert.Equal(level.levelData.startCustomerNumber, level.userData.unlockedTableNumber);
-        Assert.Equal(3, level.MenuNumber);
+        // The stage's goods are the goods table's rows that unlock at that stage.
+        var goods = UDK.Config.Load<GoodsConfig>()!.GetGoodsUnlockAtStage(2).Select(g => g.Name);
+        Assert.Equal(goods, level.levelData.menu.Select(m => m.name));
+        Assert.Equal(level.levelData.menu.Count, level.MenuNumber);
         Assert.Single(session.Staff.humanList);
         Assert.Equal(level.levelData.startCustomerNumber, session.Customers.humanList.Count);
     }
