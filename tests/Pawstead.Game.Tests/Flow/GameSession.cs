@@ -25,10 +25,14 @@ internal sealed class GameSession : IDisposable
     /// <summary>A first run on a fresh data folder, stepped until the level has loaded.</summary>
     public static GameSession Fresh(int seed = 7)
     {
-        var session = new GameSession(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed);
+        var session = Booted(seed);
         session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
         return session;
     }
+
+    /// <summary>A first run made but not stepped: the game manager has booted, its first frame is still to come.</summary>
+    public static GameSession Booted(int seed = 7) =>
+        new(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed);
 
     public string DataDirectory { get; }
 
