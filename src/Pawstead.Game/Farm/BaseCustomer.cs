@@ -88,10 +88,14 @@ public sealed class BaseCustomer : BaseCharacter
         SetQueue(manager.SpawnPosition, emptyQueue);
     }
 
+    // A pooled customer may come back from a level that was torn down around it.
     private void SetUp()
     {
         charTrans.localScale = Vector3.One;
         hasFinishedMeal = false;
+        isImmediate = false;
+        currentQueue = null;
+        orderUI_Obj?.SetActive(false);
         SetSkinName(SkinName(Random.Range(1, SKIN_COUNT + 1)));
     }
 
