@@ -64,7 +64,7 @@ public static class FarmSprites
 
     private static Sprite Register(string name)
     {
-        if (name.StartsWith("Ground_", StringComparison.Ordinal)) return Ground(name, Tint(name, 0.35f, 0.6f));
+        if (name.StartsWith("Ground_", StringComparison.Ordinal)) return Ground(name, Grass(name));
         if (name.StartsWith("Good_", StringComparison.Ordinal)) return Round(name, 48, Tint(name, 0.7f, 0.9f));
         if (name.StartsWith("Kitchen_", StringComparison.Ordinal)) return Workpoint(name, Tint(name, 0.55f, 0.85f));
         if (name.StartsWith("Customer0", StringComparison.Ordinal)) return Cat(name, Tint(name, 0.6f, 0.95f));
@@ -94,6 +94,13 @@ public static class FarmSprites
         foreach (var c in name) hash = hash * 31u + c;
         var hue = hash % 360u / 360f;
         return FromHsv(hue, saturation, value);
+    }
+
+    // Grounds stay within greens and olives whatever their name.
+    private static Color Grass(string name)
+    {
+        var c = Tint(name, 1f, 1f);
+        return FromHsv(0.2f + 0.15f * c.g, 0.45f, 0.7f);
     }
 
     private static Color FromHsv(float h, float s, float v)
