@@ -17,7 +17,6 @@ internal sealed class GridPathfinder
     private const float INSIDE = 0.001f;
     private const double CORNER = 1e-9;
 
-
     private readonly NavGrid grid;
     private readonly JumpTable jumps;
     private readonly float[] cost;
@@ -172,9 +171,9 @@ internal sealed class GridPathfinder
     /// A* from cell to cell over jump points: from each searched cell the search runs straight or
     /// diagonally until it meets the target or a cell where a wall ends beside the line (where a
     /// shortest path may turn), and only those cells enter the heap; the runs are read from the
-    /// <see cref="JumpTable"/>. The costs are grid steps (1
-    /// straight, √2 diagonal), so the cell path found is a shortest one. Leaves the jump points, start
-    /// and end included, in <see cref="cells"/> and returns their count.
+    /// <see cref="JumpTable"/>. The costs are grid steps (1 straight, √2 diagonal), so the cell path
+    /// found is a shortest one. Leaves the jump points, start and end included, in
+    /// <see cref="cells"/> and returns their count.
     /// </summary>
     private int Search(int startCell, int endCell)
     {

@@ -127,6 +127,8 @@ public sealed class NavSurface : Behaviour
         spareFinder = null;
     }
 
+    private static bool IsFinite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
+
     /// <summary>Drops the baked data but keeps its buffers for the next rebuild.</summary>
     private void Retire()
     {
@@ -155,7 +157,7 @@ public sealed class NavSurface : Behaviour
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 hit)
     {
         hit = position;
-        if (finder is null) return false;
+        if (finder is null || !IsFinite(position)) return false;
         var cell = finder.Snap(new Vector2(position.X, position.Y), maxDistance, out var p);
         if (cell < 0) return false;
         hit = new Vector3(p, position.Z);
@@ -168,8 +170,8 @@ public sealed class NavSurface : Behaviour
     /// complete or partial. A start or target off the walkable ground but within
     /// <see cref="snapDistance"/> of it is moved to the nearest walkable point, and the corners start
     /// and end at those points. A target that cannot be reached gives a partial walk to the reachable
-    /// point nearest to it; a start with no walkable ground nearby gives an invalid result with no
-    /// corners. The z of each corner runs linearly from <paramref name="from"/>.z to
+    /// point nearest to it; a start with no walkable ground nearby, or a position that is not a
+    /// finite number, gives an invalid result with no corners. The z of each corner runs linearly from <paramref name="from"/>.z to
     /// <paramref name="to"/>.z along the walk's length. Allocates nothing once the result's corner
     /// buffer is big enough.
     /// </summary>
@@ -177,7 +179,7 @@ public sealed class NavSurface : Behaviour
     {
         ArgumentNullException.ThrowIfNull(result);
         result.Reset();
-        if (grid is not { } g || finder is not { } f) return false;
+        if (grid is not { } g || finder is not { } f || !IsFinite(from) || !IsFinite(to)) return false;
         var start2 = new Vector2(from.X, from.Y);
         var target2 = new Vector2(to.X, to.Y);
         var startCell = f.Snap(start2, snapDistance, out var start);

@@ -43,10 +43,10 @@ public sealed class SkeletonRigTests : IDisposable
     }
 
     /// <summary>
-    /// The tiny rig: a body with a head on it and a hidden "zzz". Idle bobs the head by 0.1 once a
+    /// The tiny rig: a body with a head on it (and a "zzz" hidden in the setup pose). Idle bobs the head by 0.1 once a
     /// second; Move leans the body 10° and swings the head sideways; Sleep shows the "zzz".
     /// </summary>
-    private static SkeletonRig TwoPartCat(GameObject go)
+    private static SkeletonRig TinyCat(GameObject go)
     {
         var animator = go.AddComponent<Animator>();
         animator.AddState("Idle");
@@ -69,7 +69,7 @@ public sealed class SkeletonRigTests : IDisposable
     [Fact]
     public void BuildsOneChildPerPartUnderItsParentInDrawOrderAndSortsAsOnePicture()
     {
-        var rig = TwoPartCat(new GameObject("Cat"));
+        var rig = TinyCat(new GameObject("Cat"));
         rig.SetSkin("A");
 
         var body = rig.GetPart("body")!;
@@ -89,7 +89,7 @@ public sealed class SkeletonRigTests : IDisposable
     [Fact]
     public void SkinsPickSpritesByNameAndFallBackToTheSharedSprite()
     {
-        var rig = TwoPartCat(new GameObject("Cat"));
+        var rig = TinyCat(new GameObject("Cat"));
 
         rig.SetSkin("A");
         Assert.Equal("A_body", rig.GetPartRenderer("body")!.sprite!.name);
@@ -114,7 +114,7 @@ public sealed class SkeletonRigTests : IDisposable
     [Fact]
     public void PartsMoveByTheChannelsOfTheAnimatorsStateAndCrossFadeBetweenStates()
     {
-        var rig = TwoPartCat(new GameObject("Cat"));
+        var rig = TinyCat(new GameObject("Cat"));
         var animator = rig.GetComponent<Animator>()!;
         var head = rig.GetPart("head")!;
         var body = rig.GetPart("body")!;
@@ -141,7 +141,7 @@ public sealed class SkeletonRigTests : IDisposable
     [Fact]
     public void SetupPoseResetsAtOnceAndRefreshPosesTheCurrentStateAtOnce()
     {
-        var rig = TwoPartCat(new GameObject("Cat"));
+        var rig = TinyCat(new GameObject("Cat"));
         var animator = rig.GetComponent<Animator>()!;
         var body = rig.GetPart("body")!;
         animator.Play("Move");
@@ -162,7 +162,7 @@ public sealed class SkeletonRigTests : IDisposable
         var root = new GameObject("Customer");
         var visual = new GameObject("Visual");
         visual.transform.SetParent(root.transform, false);
-        var rig = TwoPartCat(visual);
+        var rig = TinyCat(visual);
         root.transform.position = new Vector3(3, 1, 0);
         var head = rig.GetPart("head")!;
         Step();
@@ -181,7 +181,7 @@ public sealed class SkeletonRigTests : IDisposable
         var template = SceneGraph.BuildTemplate(() =>
         {
             var go = new GameObject("Customer");
-            var rig = TwoPartCat(go);
+            var rig = TinyCat(go);
             rig.Build();
             rig.SetSkin("A");
             return go;
@@ -203,7 +203,7 @@ public sealed class SkeletonRigTests : IDisposable
     [Fact]
     public void FreeRunningChannelsAreNotRestartedByAReplay()
     {
-        var rig = TwoPartCat(new GameObject("Cat"));
+        var rig = TinyCat(new GameObject("Cat"));
         rig.blendTime = 0;
         rig.motions[0].channels.Add(new RigChannel { part = "body", property = RigProperty.ScaleY, wave = RigWave.Ramp, amplitude = 1, frequency = 0.1f, freeRunning = true });
         var animator = rig.GetComponent<Animator>()!;
@@ -236,7 +236,7 @@ public sealed class SkeletonRigTests : IDisposable
         var rigs = new List<SkeletonRig>();
         for (var i = 0; i < 10; i++)
         {
-            var rig = TwoPartCat(new GameObject("Cat" + i));
+            var rig = TinyCat(new GameObject("Cat" + i));
             rig.SetSkin("A");
             rigs.Add(rig);
         }

@@ -146,6 +146,9 @@ public sealed class NavSurfaceTests : IDisposable
 
         Assert.False(surface.CalculatePath(new(-0.8f, 3, 0), new(5, 3, 0), path));
         Assert.Equal(NavPathStatus.Invalid, path.Status);
+        Assert.False(surface.CalculatePath(new(float.NaN, 3, 0), new(5, 3, 0), path));
+        Assert.False(surface.CalculatePath(new(1, 3, 0), new(5, float.PositiveInfinity, 0), path));
+        Assert.Equal(0, path.CornerCount);
 
         Assert.True(surface.CalculatePath(new(-0.2f, 3, 0), new(5, 3, 0), path));
         Assert.Equal(NavPathStatus.Complete, path.Status);
