@@ -158,6 +158,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RL.Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
+    /// <summary>
+    /// Starts vertices of <paramref name="mode"/> on texture <paramref name="textureId"/>. The batch's
+    /// Begin puts a changed mode on the default texture, and a texture change opens a draw that keeps
+    /// a stale mode, so the texture is set, the mode begun, and the texture set again.
+    /// </summary>
+    private static void BeginDraw(RL.DrawMode mode, uint textureId)
+    {
+        RL.Rlgl.SetTexture(textureId);
+        RL.Rlgl.Begin((int)mode);
+        RL.Rlgl.SetTexture(textureId);
+    }
+
     private void Quad(RL.Texture2D tex, Rect source, in Matrix3x2 m, RL.Color tint)
     {
         float tw = tex.Width, th = tex.Height;
@@ -168,8 +180,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var ox = area.x;
         var oy = area.y;
         RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(tex.Id);
-        RL.Rlgl.Begin((int)RL.DrawMode.Quads);
+        BeginDraw(RL.DrawMode.Quads, tex.Id);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         RL.Rlgl.Normal3f(0, 0, 1);
         RL.Rlgl.TexCoord2f(u0, v0);
@@ -191,12 +202,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var ox = area.x;
         var oy = area.y;
         var count = indices.Length - indices.Length % 3;
-        RL.Rlgl.SetTexture(tex.Id);
         for (var start = 0; start < count; start += TRIANGLES_PER_RUN * 3)
         {
             var end = Math.Min(count, start + TRIANGLES_PER_RUN * 3);
             RL.Rlgl.CheckRenderBatchLimit(end - start);
-            RL.Rlgl.Begin((int)RL.DrawMode.Triangles);
+            BeginDraw(RL.DrawMode.Triangles, tex.Id);
             RL.Rlgl.Normal3f(0, 0, 1);
             for (var i = start; i < end; i++)
             {
