@@ -178,6 +178,10 @@ public sealed class ParticleSystemTests
         public void DrawQuad(int page, Rect source, in Matrix3x2 quadToPixels, Color color) =>
             quads.Add((page, color, new Vector2(quadToPixels.M11, quadToPixels.M12).Length()));
 
+        public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material)
+        {
+        }
+
         public void DrawText(string text, Vector2 topLeft, float size, Color color)
         {
         }
