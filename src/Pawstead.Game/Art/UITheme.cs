@@ -1,4 +1,5 @@
 using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.UI;
 
 namespace Pawstead.Game.Art;
 
@@ -62,6 +63,20 @@ public static class UITheme
 
     /// <summary>The dim backdrop behind popups.</summary>
     public static readonly Color Dim = new(0, 0, 0, 0.85f);
+
+    /// <summary>
+    /// State tints of the game's buttons: a touch brighter under the pointer, darker while pressed, and
+    /// greyed but opaque when disabled, so a locked button still reads on a panel.
+    /// </summary>
+    public static ColorBlock ButtonColors => new()
+    {
+        normalColor = Color.White,
+        highlightedColor = new Color(1.06f, 1.06f, 1.06f),
+        pressedColor = new Color(0.86f, 0.86f, 0.86f),
+        disabledColor = new Color(0.8f, 0.8f, 0.8f),
+        colorMultiplier = 1f,
+        fadeDuration = 0.08f,
+    };
 
     /// <summary>Press feedback of the game's buttons: scale while held.</summary>
     public const float PRESS_SCALE = 0.85f;
