@@ -23,9 +23,6 @@ public abstract class Renderer : Behaviour
         set => order = value;
     }
 
-    /// <summary>True while the renderer is enabled in an active object (and so drawn).</summary>
-    public bool isVisible => isActiveAndEnabled;
-
     /// <summary>Game-area pixel bounds (origin top left) of what <see cref="Draw"/> would draw, for culling; false when there is nothing to draw.</summary>
     internal abstract bool TryGetPixelBounds(in Matrix3x2 worldToPixels, float pixelsPerUnit, out Rect bounds);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Debug = Pawstead.Engine.Debug;
 using System.Text.Json;
 using Pawstead.Engine;
 using Pawstead.Engine.Audio;

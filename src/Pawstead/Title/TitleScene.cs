@@ -14,8 +14,8 @@ namespace Pawstead.Title;
 /// </summary>
 internal sealed class TitleScene : Behaviour
 {
-    private static readonly Vector3[] WalkRight = { new(-1.2f, -3.55f, 0), new(0.4f, -3.35f, 0), new(2.2f, -3.6f, 0) };
-    private static readonly Vector3[] WalkLeft = { new(0.4f, -3.35f, 0), new(-1.2f, -3.55f, 0), new(-2.2f, -3.6f, 0) };
+    private static readonly Vector3[] WalkRight = { new(-1.2f, -4.3f, 0), new(0.4f, -4.05f, 0), new(2.2f, -4.35f, 0) };
+    private static readonly Vector3[] WalkLeft = { new(0.4f, -4.05f, 0), new(-1.2f, -4.3f, 0), new(-2.2f, -4.35f, 0) };
 
     private TextLabel counterText = null!;
     private Transform cat = null!;
@@ -47,19 +47,19 @@ internal sealed class TitleScene : Behaviour
         Place(root, "Sun", "Title_Sun", new Vector3(2.2f, 4.6f, 0), -10);
         Place(root, "Cloud A", "Title_Cloud", new Vector3(-2.0f, 4.0f, 0), -9).transform.TweenLocalMove(new Vector3(-1.2f, 4.0f, 0), 9f).SetEase(Ease.InOutSine);
         Place(root, "Cloud B", "Title_Cloud", new Vector3(1.0f, 2.9f, 0), -9).transform.localScale = new Vector3(0.7f, 0.7f, 1);
-        Place(root, "Hills", "Title_Hills", new Vector3(0, -1.6f, 0), -5);
-        Place(root, "Ground", "Title_Ground", new Vector3(0, -4.6f, 0), -4);
+        Place(root, "Hills", "Title_Hills", new Vector3(0, -3.9f, 0), -5).transform.localScale = new Vector3(1.3f, 1.3f, 1);
+        Place(root, "Ground", "Title_Ground", new Vector3(0, -6.4f, 0), -4).transform.localScale = new Vector3(1.8f, 1.8f, 1);
 
-        Label(root, "Name", "Pawstead", new Vector3(0, 2.2f, 0), 1.25f, Color.FromHex("#5A3A22"));
-        Label(root, "Tagline", "a cosy farm run by cats", new Vector3(0, 1.3f, 0), 0.42f, Color.FromHex("#6B4A2E"));
+        Label(root, "Name", "Pawstead", new Vector3(0, 2.5f, 0), 1.25f, Color.FromHex("#5A3A22"));
+        Label(root, "Tagline", "a cosy farm run by cats", new Vector3(0, 1.6f, 0), 0.42f, Color.FromHex("#6B4A2E"));
 
-        var sign = Place(root, "Sign", "Title_Sign", new Vector3(0, -0.9f, 0), 2);
+        var sign = Place(root, "Sign", "Title_Sign", new Vector3(0, -1.0f, 0), 2);
         var click = sign.gameObject.AddComponent<Clickable>();
         click.SetCircle(1.1f);
         click.onClick = _ => CountClick();
-        counterText = Label(sign.transform, "Count", "Clicks: 0", new Vector3(0, 0.05f, 0), 0.5f, Color.FromHex("#FFF6E0"));
+        counterText = Label(sign.transform, "Count", "Clicks: 0", new Vector3(0, 0.05f, 0), 0.5f, Color.FromHex("#5A3418"));
         counterText.sortingOrder = 3;
-        Label(root, "Hint", "tap the sign", new Vector3(0, -2.3f, 0), 0.32f, Color.FromHex("#4E6B2E"));
+        Label(root, "Hint", "tap the sign", new Vector3(0, -2.45f, 0), 0.34f, Color.FromHex("#5A3A22"));
 
         catFrame0 = SpriteLibrary.Get("Title_Cat0")!;
         catFrame1 = SpriteLibrary.Get("Title_Cat1") ?? catFrame0;

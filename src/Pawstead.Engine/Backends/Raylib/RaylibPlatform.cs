@@ -8,7 +8,7 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// <summary>
 /// The desktop window on Raylib. The constructor opens a resizable, high-DPI aware window (540 × 960
 /// by default, else the size and fullscreen flag remembered in <c>window.json</c>, else the host's
-/// overrides), with 4× multisampling where the driver has it, no vsync and the frame rate of
+/// overrides), with 4× multisampling, no vsync and the frame rate of
 /// <see cref="Application.targetFrameRate"/>. The game draws into a portrait 9:16 area letterboxed
 /// in any window shape. <see cref="PollEvents"/> reads the mouse as one finger (only presses that
 /// start inside the game area count), the wheel, Escape as the back key (it never closes the
@@ -33,7 +33,7 @@ public sealed class RaylibPlatform : IPlatform
     private bool pressInside;
     private bool disposed;
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
     public RaylibPlatform(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -43,16 +43,12 @@ public sealed class RaylibPlatform : IPlatform
         if (options.height is { } h) state.height = Math.Clamp(h, WindowState.MIN_SIZE, WindowState.MAX_SIZE);
         if (options.fullscreen is { } f) state.fullscreen = f;
 
+        if (!DisplayProbe.IsDisplayAvailable()) throw new InvalidOperationException("no display to open the window on (DISPLAY is unset or unreachable); use --headless");
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HighDpiWindow | RL.ConfigFlags.AlwaysRunWindow;
         RL.Raylib.SetConfigFlags(options.multisampling ? flags | RL.ConfigFlags.Msaa4xHint : flags);
         RL.Raylib.InitWindow(state.width, state.height, options.title);
-        if (!RL.Raylib.IsWindowReady() && options.multisampling)
-        {
-            RL.Raylib.SetConfigFlags(flags);
-            RL.Raylib.InitWindow(state.width, state.height, options.title);
-        }
-        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
 
         RL.Raylib.SetWindowMinSize(WindowState.MIN_SIZE, WindowState.MIN_SIZE);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
@@ -68,6 +64,9 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>True when a window can be opened here; the host checks it to fall back or to report a missing display.</summary>
+    public static bool IsDisplayAvailable() => DisplayProbe.IsDisplayAvailable();
 
     /// <summary>True while the window is borderless fullscreen.</summary>
     public bool IsFullscreen => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);

@@ -16,6 +16,6 @@ public sealed class RaylibWindowOptions
 
     public string title { get; init; } = "Pawstead";
 
-    /// <summary>Ask for 4× multisampling; the window opens without it where the driver has none.</summary>
+    /// <summary>Ask for 4× multisampling.</summary>
     public bool multisampling { get; init; } = true;
 }
