@@ -94,7 +94,7 @@ internal sealed class GameProcess : IDisposable
         return text;
     }
 
-    private static string FindGameDll()
+    internal static string FindGameDll()
     {
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -6,8 +6,10 @@ using Pawstead.Engine.Audio;
 using Pawstead.Engine.Backends;
 using Pawstead.Engine.Backends.Headless;
 using Pawstead.Engine.Backends.Raylib;
+using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
+using Pawstead.Game.Flow;
 using Pawstead.Title;
 
 namespace Pawstead.Hosting;
@@ -50,11 +52,21 @@ internal static class GameHost
     private static int RunFrames(HostOptions options, string dataFolder)
     {
         var wall = Stopwatch.StartNew();
-        PlayerPrefs.Open(dataFolder);
         if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
-
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
+
+        // While the window opens, a worker reads the save, registers and bakes the art and runs the
+        // opening scene for two headless frames, so the code of the first real frame is compiled
+        // when it is needed. Nothing else touches these until the window is up and the worker done.
+        var startup = Task.Run(() =>
+        {
+            PlayerPrefs.Open(dataFolder);
+            TitleArt.Register();
+            if (options.Headless) return;
+            SpriteLibrary.Bake();
+            WarmUp();
+        });
         IPlatform platform;
         if (options.Headless)
         {
@@ -70,11 +82,13 @@ internal static class GameHost
                     width = options.WindowWidth,
                     height = options.WindowHeight,
                     fullscreen = options.Fullscreen ? true : null,
+                    multisampling = options.Multisampling,
                 });
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
-                Console.Error.WriteLine($"pawstead: {e.Message}; try --headless");
+                startup.Wait();
+                Console.Error.WriteLine($"pawstead: {e.Message}");
                 return 1;
             }
         }
@@ -82,11 +96,18 @@ internal static class GameHost
         using (platform)
         {
             using var loop = new EngineLoop(platform, clock);
-            AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
-            var title = TitleScene.Build();
+            startup.GetAwaiter().GetResult();
+            // The farm runs headless; the window keeps the title scene until the home screen exists.
+            var title = options.Headless ? null : TitleScene.Build();
+            if (title is null)
+            {
+                GameScene.Create();
+                if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
+            }
             if (platform is RaylibPlatform window) window.BakeSprites();
 
             var frames = 0;
+            var firstFrameAt = DateTime.MinValue;
             var last = clock.ElapsedSeconds;
             while (!loop.QuitRequested)
             {
@@ -103,7 +124,11 @@ internal static class GameHost
                     last = now;
                 }
                 loop.Step(dt);
-                frames++;
+                if (frames++ == 0)
+                {
+                    firstFrameAt = DateTime.Now;
+                    AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
+                }
                 if (options.Frames is { } n && frames >= n) break;
                 if (options.SimulateSeconds is { } s && Time.timeAsDouble >= s) break;
             }
@@ -111,9 +136,18 @@ internal static class GameHost
             if (options.ScreenshotPath is { } shot && platform is RaylibPlatform shooter) TakeScreenshot(shooter, shot);
             loop.RequestQuit();
             PlayerPrefs.Save();
-            if (options.Report) PrintReport(frames, wall.Elapsed.TotalSeconds, title);
+            if (options.Report && title is not null) PrintReport(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), title);
+            else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds));
         }
         return 0;
+    }
+
+    private static void WarmUp()
+    {
+        using var warm = new EngineLoop(new HeadlessPlatform(), new ManualClock());
+        TitleScene.Build();
+        warm.Step(FIXED_STEP);
+        warm.Step(FIXED_STEP);
     }
 
     private static void TakeScreenshot(RaylibPlatform platform, string path)
@@ -130,11 +164,19 @@ internal static class GameHost
         }
     }
 
-    private static void PrintReport(int frames, double wallSeconds, TitleScene title)
+    /// <summary>Milliseconds from the start of the process to <paramref name="moment"/>.</summary>
+    private static double SinceProcessStart(DateTime moment)
+    {
+        using var self = Process.GetCurrentProcess();
+        return Math.Round((moment - self.StartTime).TotalMilliseconds, 1);
+    }
+
+    private static void PrintReport(int frames, double wallSeconds, double firstFrameMs, TitleScene title)
     {
         var report = new Dictionary<string, object>
         {
             ["frames"] = frames,
+            ["firstFrameMs"] = firstFrameMs,
             ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
             ["wallSeconds"] = Math.Round(wallSeconds, 3),
             ["clicks"] = title.clicks,

@@ -15,6 +15,9 @@ internal sealed unsafe class RaylibGlyphAtlas : IDisposable
     /// <summary>Raylib's size (ascent to descent in pixels) the glyphs are rasterised at.</summary>
     private const int RASTER_SIZE = 96;
 
+    /// <summary>Pixels of empty border around each glyph in the texture, as Raylib's own font loader uses.</summary>
+    private const int GLYPH_PADDING = 4;
+
     private readonly RL.Font font;
     private readonly bool owned;
     private readonly Dictionary<int, int> glyphOf = new();
@@ -26,13 +29,57 @@ internal sealed unsafe class RaylibGlyphAtlas : IDisposable
     /// <summary>Raylib size units per em (its size runs from ascent to descent).</summary>
     private readonly float rasterPerEm;
 
-    public RaylibGlyphAtlas(Font metrics)
+    /// <summary>
+    /// Finds <see cref="Font.Default"/>, rasterises its glyphs and packs them into an image on a
+    /// worker thread (CPU only, no GL), so the work overlaps the window opening; the constructor
+    /// then only uploads the texture.
+    /// </summary>
+    public static Task<(Font metrics, RasterisedGlyphs? glyphs)> RasteriseAsync() => Task.Run(() =>
+    {
+        var metrics = Font.Default;
+        return (metrics, metrics.path is { } path ? Rasterise(path) : null);
+    });
+
+    private static RasterisedGlyphs? Rasterise(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"font '{path}' could not be read: {e.Message}");
+            return null;
+        }
+        var codepoints = Codepoints();
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = RL.Raylib.LoadFontData(data, file.Length, RASTER_SIZE, cps, codepoints.Length, RL.FontType.Default);
+            if (glyphs == null) return null;
+            RL.Rectangle* recs = null;
+            var atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RASTER_SIZE, GLYPH_PADDING, 0);
+            RL.Raylib.ImageMipmaps(&atlas);
+            return new RasterisedGlyphs(glyphs, recs, codepoints.Length, atlas);
+        }
+    }
+
+    public RaylibGlyphAtlas(Font metrics, RasterisedGlyphs? rasterised)
     {
         this.metrics = metrics;
-        if (metrics.path is { } path)
+        if (rasterised is { } raster && raster.atlas.Data != null)
         {
-            var codepoints = Codepoints();
-            font = RL.Raylib.LoadFontEx(path, RASTER_SIZE, codepoints, codepoints.Length);
+            font = new RL.Font
+            {
+                BaseSize = RASTER_SIZE,
+                GlyphCount = raster.count,
+                GlyphPadding = GLYPH_PADDING,
+                Glyphs = raster.glyphs,
+                Recs = raster.recs,
+                Texture = RL.Raylib.LoadTextureFromImage(raster.atlas),
+            };
+            RL.Raylib.UnloadImage(raster.atlas);
             owned = RL.Raylib.IsFontValid(font) && font.GlyphCount > 0;
         }
         if (!owned)
@@ -43,9 +90,6 @@ internal sealed unsafe class RaylibGlyphAtlas : IDisposable
         rasterPerEm = this.metrics.ascent - this.metrics.descent;
         if (owned)
         {
-            var tex = font.Texture;
-            RL.Raylib.GenTextureMipmaps(ref tex);
-            font.Texture = tex;
             RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Trilinear);
         }
         else RL.Raylib.SetTextureFilter(font.Texture, RL.TextureFilter.Bilinear);
@@ -99,6 +143,23 @@ internal sealed unsafe class RaylibGlyphAtlas : IDisposable
     public void Dispose()
     {
         if (owned) RL.Raylib.UnloadFont(font);
+    }
+
+    /// <summary>Glyph pictures and their packed atlas image, made off the main thread.</summary>
+    internal sealed class RasterisedGlyphs
+    {
+        public readonly RL.GlyphInfo* glyphs;
+        public readonly RL.Rectangle* recs;
+        public readonly int count;
+        public readonly RL.Image atlas;
+
+        public RasterisedGlyphs(RL.GlyphInfo* glyphs, RL.Rectangle* recs, int count, RL.Image atlas)
+        {
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.count = count;
+            this.atlas = atlas;
+        }
     }
 
     /// <summary>Printable ASCII, Latin-1, and the punctuation, arrows and symbols game texts use.</summary>

@@ -47,6 +47,7 @@ public sealed class RaylibPlatform : IPlatform
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HighDpiWindow | RL.ConfigFlags.AlwaysRunWindow;
         RL.Raylib.SetConfigFlags(options.multisampling ? flags | RL.ConfigFlags.Msaa4xHint : flags);
+        var glyphWork = RaylibGlyphAtlas.RasteriseAsync();
         RL.Raylib.InitWindow(state.width, state.height, options.title);
         if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
 
@@ -59,7 +60,8 @@ public sealed class RaylibPlatform : IPlatform
         minimised = RL.Raylib.IsWindowMinimized();
         Screen.SetWindowSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
 
-        glyphs = new RaylibGlyphAtlas(Font.Default);
+        var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
+        glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
         renderer = new RaylibRenderer(glyphs);
     }
 

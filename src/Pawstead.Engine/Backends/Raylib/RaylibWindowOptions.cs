@@ -16,6 +16,10 @@ public sealed class RaylibWindowOptions
 
     public string title { get; init; } = "Pawstead";
 
-    /// <summary>Ask for 4× multisampling.</summary>
-    public bool multisampling { get; init; } = true;
+    /// <summary>
+    /// Ask for 4× multisampling. Sprites and glyphs are baked anti-aliased, so it only smooths the
+    /// outer edges of turned quads; it is off by default because it slows the window's start-up
+    /// (by about 60 ms under software GL).
+    /// </summary>
+    public bool multisampling { get; init; }
 }
