@@ -76,6 +76,9 @@ public class RenderPassBench
 
         public void DrawText(string text, Vector2 topLeft, float size, Color color) => quads += text.Length;
 
+        public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material) =>
+            quads += indices.Length / 6;
+
         public void PushClip(Rect rect)
         {
         }

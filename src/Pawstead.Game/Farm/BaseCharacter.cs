@@ -77,7 +77,7 @@ public abstract class BaseCharacter : Behaviour
     {
         if (path is null) return;
         var duration = speed > 0f ? GetPathLength(path) / speed : 0f;
-        var walk = charTrans.TweenLocalPath(path, duration, 10).SetEase(Ease.Linear);
+        var walk = charTrans.TweenLocalPath(path, duration, 10, tween).SetEase(Ease.Linear);
         if (endAction is not null) walk.OnComplete(endAction);
         tween = walk;
     }

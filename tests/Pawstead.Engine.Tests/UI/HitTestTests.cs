@@ -79,6 +79,30 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_in_front_of_a_camera_is_hit_through_that_camera()
+    {
+        var cam = new GameObject("UICamera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(5, -3, -10);
+        cam.orthographicSize = 3.2f;
+        cam.cullingMask = 1 << LayerMask.UI;
+        ui.canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        ui.canvas.worldCamera = cam;
+        ui.canvas.planeDistance = 10;
+        var button = ui.Button("corner", log, x: 250, y: -500, width: 100, height: 100);
+        ui.Step();
+
+        var world = button.transform.position;
+        var screen = cam.WorldToScreenPoint(world);
+        Assert.Equal(new Vector2(610, 140), new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)));
+        ui.Click(new Vector2(screen.X, screen.Y));
+        Assert.Equal(new[] { "corner" }, log);
+
+        cam.cullingMask = 0;
+        ui.Click(new Vector2(screen.X, screen.Y));
+        Assert.Single(log);
+    }
+
+    [Fact]
     public void A_click_needs_the_release_over_the_pressed_object()
     {
         var a = ui.Button("a", log, x: -200);

@@ -158,18 +158,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RL.Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
-    /// <summary>
-    /// Starts vertices of <paramref name="mode"/> on texture <paramref name="textureId"/>. The batch's
-    /// Begin puts a changed mode on the default texture, and a texture change opens a draw that keeps
-    /// a stale mode, so the texture is set, the mode begun, and the texture set again.
-    /// </summary>
-    private static void BeginDraw(RL.DrawMode mode, uint textureId)
-    {
-        RL.Rlgl.SetTexture(textureId);
-        RL.Rlgl.Begin((int)mode);
-        RL.Rlgl.SetTexture(textureId);
-    }
-
     private void Quad(RL.Texture2D tex, Rect source, in Matrix3x2 m, RL.Color tint)
     {
         float tw = tex.Width, th = tex.Height;
@@ -180,7 +168,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var ox = area.x;
         var oy = area.y;
         RL.Rlgl.CheckRenderBatchLimit(4);
-        BeginDraw(RL.DrawMode.Quads, tex.Id);
+        RL.Rlgl.SetTexture(tex.Id);
+        RL.Rlgl.Begin((int)RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         RL.Rlgl.Normal3f(0, 0, 1);
         RL.Rlgl.TexCoord2f(u0, v0);
@@ -195,37 +184,86 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         RL.Rlgl.SetTexture(0);
     }
 
+    // Triangles go into Raylib's batch as quads, the mode every other picture uses, so meshes, sprites
+    // and glyphs of one texture share a draw call: two triangles that make a quad (a, b, c)(c, d, a)
+    // become that quad, any other triangle a quad with its last corner doubled.
     private void MeshTriangles(RL.Texture2D tex, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 m, Color tint, bool greyColours)
     {
-        const int TRIANGLES_PER_RUN = 256;
-        float tw = tex.Width, th = tex.Height;
-        var ox = area.x;
-        var oy = area.y;
+        const int QUADS_PER_RUN = 256;
         var count = indices.Length - indices.Length % 3;
-        for (var start = 0; start < count; start += TRIANGLES_PER_RUN * 3)
+        var mesh = new MeshWriter(vertices, m, tint, greyColours, tex.Width, tex.Height, area.x, area.y);
+        var i = 0;
+        while (i < count)
         {
-            var end = Math.Min(count, start + TRIANGLES_PER_RUN * 3);
-            RL.Rlgl.CheckRenderBatchLimit(end - start);
-            BeginDraw(RL.DrawMode.Triangles, tex.Id);
+            RL.Rlgl.CheckRenderBatchLimit(QUADS_PER_RUN * 4);
+            RL.Rlgl.SetTexture(tex.Id);
+            RL.Rlgl.Begin((int)RL.DrawMode.Quads);
             RL.Rlgl.Normal3f(0, 0, 1);
-            for (var i = start; i < end; i++)
+            for (var quads = 0; quads < QUADS_PER_RUN && i < count; quads++)
             {
-                var v = vertices[indices[i]];
-                var c = v.color * tint;
-                if (greyColours)
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                if (i + 5 < count && indices[i + 3] == c && indices[i + 5] == a)
                 {
-                    var g = 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
-                    c = new Color(g, g, g, c.a);
+                    mesh.Quad(a, b, c, indices[i + 4]);
+                    i += 6;
                 }
-                var rc = ToRaylib(c);
-                RL.Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-                RL.Rlgl.TexCoord2f(v.uv0.X / tw, v.uv0.Y / th);
-                var p = Vector2.Transform(new Vector2(v.position.X, v.position.Y), m);
-                RL.Rlgl.Vertex2f(p.X + ox, p.Y + oy);
+                else
+                {
+                    mesh.Quad(a, b, c, c);
+                    i += 3;
+                }
             }
             RL.Rlgl.End();
         }
         RL.Rlgl.SetTexture(0);
+    }
+
+    private readonly ref struct MeshWriter
+    {
+        private readonly ReadOnlySpan<UIVertex> vertices;
+        private readonly Matrix3x2 m;
+        private readonly Color tint;
+        private readonly bool grey;
+        private readonly float tw;
+        private readonly float th;
+        private readonly float ox;
+        private readonly float oy;
+
+        public MeshWriter(ReadOnlySpan<UIVertex> vertices, in Matrix3x2 m, Color tint, bool grey, float tw, float th, float ox, float oy)
+        {
+            this.vertices = vertices;
+            this.m = m;
+            this.tint = tint;
+            this.grey = grey;
+            this.tw = tw;
+            this.th = th;
+            this.ox = ox;
+            this.oy = oy;
+        }
+
+        public void Quad(int a, int b, int c, int d)
+        {
+            Vertex(a);
+            Vertex(b);
+            Vertex(c);
+            Vertex(d);
+        }
+
+        private void Vertex(int index)
+        {
+            var v = vertices[index];
+            var c = v.color * tint;
+            if (grey)
+            {
+                var g = 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
+                c = new Color(g, g, g, c.a);
+            }
+            var rc = ToRaylib(c);
+            RL.Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+            RL.Rlgl.TexCoord2f(v.uv0.X / tw, v.uv0.Y / th);
+            var p = Vector2.Transform(new Vector2(v.position.X, v.position.Y), m);
+            RL.Rlgl.Vertex2f(p.X + ox, p.Y + oy);
+        }
     }
 
     private static RL.Color ToRaylib(Color c) => new(
