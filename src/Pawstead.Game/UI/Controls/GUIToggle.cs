@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
 
 namespace Pawstead.Game.UI.Controls;
 
@@ -29,7 +30,7 @@ public class GUIToggle : Toggle
     protected override void Awake()
     {
         base.Awake();
-        scaleOnPress = new Vector3(0.85f, 0.85f, 1f);
+        scaleOnPress = new Vector3(UITheme.PRESS_SCALE, UITheme.PRESS_SCALE, 1f);
         scaleDefault = targetGraphic is { } graphic ? graphic.transform.localScale : Vector3.One;
     }
 }

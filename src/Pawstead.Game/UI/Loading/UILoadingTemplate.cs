@@ -3,10 +3,11 @@ using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
 
 namespace Pawstead.Game.UI.Loading;
 
-/// <summary>Builds the loading screen: the game's name, a progress bar and a tip line on a meadow-green screen.</summary>
+/// <summary>Builds the loading screen: sky and meadow, the game's name under a paw badge, the progress bar and a tip.</summary>
 public static class UILoadingTemplate
 {
     public static readonly string[] Tips =
@@ -21,13 +22,13 @@ public static class UILoadingTemplate
         "More tables mean more hungry customers at once.",
     };
 
-    private static readonly Color Background = Color.FromHex("#7CBF6A");
-    private static readonly Color Ink = Color.FromHex("#FFFDF4");
-    private static readonly Color Track = Color.FromHex("#3F6E3A");
-    private static readonly Color Fill = Color.FromHex("#FFC94A");
+    private static readonly Color Sky = Color.FromHex("#9FD8F0");
+    private static readonly Color Meadow = Color.FromHex("#8CCB5E");
+    private static readonly Color MeadowEdge = Color.FromHex("#6FB24A");
 
     public static GameObject Build()
     {
+        UIArt.Register();
         var root = UIBuild.Stretch(nameof(UILoading), null);
         var loading = root.gameObject.AddComponent<UILoading>();
         loading.referenceSpeed = 1.5f;
@@ -35,21 +36,39 @@ public static class UILoadingTemplate
 
         var content = UIBuild.Stretch("Content", root);
         // The backdrop takes every tap, so nothing under the loading screen can be pressed.
-        UIBuild.Image(UIBuild.Stretch("Background", content), Background);
+        UIBuild.Image(UIBuild.Stretch("Background", content), Sky);
+        var meadow = UIBuild.Stretch("Meadow", content);
+        meadow.anchorMax = new Vector2(1, 0.42f);
+        meadow.offsetMax = Vector2.Zero;
+        UIBuild.Image(meadow, Meadow).raycastTarget = false;
+        var edge = UIBuild.Stretch("MeadowEdge", meadow);
+        edge.anchorMin = new Vector2(0, 1);
+        edge.offsetMin = new Vector2(0, -14);
+        UIBuild.Image(edge, MeadowEdge).raycastTarget = false;
 
-        var title = UIBuild.Rect("Title", content, new Vector2(0, 180), new Vector2(640, 140));
-        UIBuild.Text(title, "Pawstead", 96, Ink);
+        var badge = UIBuild.Rect("Badge", content, new Vector2(0, 300), new Vector2(220, 220));
+        UIBuild.Image(badge, UITheme.Header, SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
+        UIBuild.Image(UIBuild.Rect("Paw", badge, new Vector2(0, -4), new Vector2(150, 150)), Color.White, SpriteLibrary.Get(UIArt.ICON_PAW)).raycastTarget = false;
 
-        var track = UIBuild.Rect("ProgressBar", content, new Vector2(0, -220), new Vector2(520, 44));
-        UIBuild.Image(track, Track);
-        var fill = UIBuild.Stretch("Fill", track, 6);
-        UIBuild.Image(fill, Fill).raycastTarget = false;
+        var title = UIBuild.Rect("Title", content, new Vector2(0, 100), new Vector2(680, 140));
+        UIBuild.Text(title, "Pawstead", 110, UITheme.TextLight);
+        var outline = title.gameObject.AddComponent<Outline>();
+        outline.effectColor = UITheme.TextOutline;
+        outline.effectDistance = new Vector2(4, -4);
+
+        var track = UIBuild.Rect("ProgressBar", content, new Vector2(0, -150), new Vector2(540, 64));
+        UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
+        var fill = UIBuild.Rect("Fill", track, Vector2.Zero, new Vector2(52, 52));
+        fill.anchorMin = fill.anchorMax = fill.pivot = new Vector2(0, 0.5f);
+        UIBuild.Image(fill, UITheme.BarFill, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
         var bar = track.gameObject.AddComponent<UILoadingBar>();
         bar.loading = loading;
         bar.fill = fill;
 
-        var tip = UIBuild.Rect("Tip", content, new Vector2(0, -330), new Vector2(600, 120));
-        loading.textTip = UIBuild.Text(tip, "", 34, Ink, TextAnchor.UpperCenter);
+        var card = UIBuild.Rect("TipCard", content, new Vector2(0, -300), new Vector2(600, 150));
+        UIBuild.Image(card, Color.White, SpriteLibrary.Get(UIArt.ROW)).raycastTarget = false;
+        var tip = UIBuild.Stretch("Tip", card, UITheme.PADDING);
+        loading.textTip = UIBuild.Text(tip, "", 32, UITheme.TextDark);
 
         loading.content = content.gameObject;
         return root.gameObject;

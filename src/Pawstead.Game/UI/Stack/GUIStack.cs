@@ -3,6 +3,7 @@ using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
 using Pawstead.Game.Kit;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
@@ -16,7 +17,6 @@ namespace Pawstead.Game.UI.Stack;
 public static class GUIStack
 {
     private const string DIM_SCREEN = "DimScreen";
-    private static readonly Color DimColor = new(0, 0, 0, 0.85f);
 
     private static Canvas? canvas;
     private static EventSystem? eventSystem;
@@ -171,7 +171,7 @@ public static class GUIStack
     private static void CreateDimScreenObject()
     {
         var go = new GameObject(DIM_SCREEN, typeof(RectTransform)) { layer = LayerMask.UI };
-        go.AddComponent<Image>().color = DimColor;
+        go.AddComponent<Image>().color = UITheme.Dim;
         var rect = (RectTransform)go.transform;
         rect.SetParent(canvas!.transform, false);
         rect.Reset(Space.Self);

@@ -38,9 +38,10 @@ public sealed class CameraAndEffectTests
     public void A_pooled_effect_goes_back_to_its_pool_when_its_particles_have_run_out_and_plays_again_when_reused()
     {
         using var ui = UISession.Launched();
+        ObjectPool.DestroyAll();
         var template = SceneGraph.BuildTemplate(() =>
         {
-            var go = new GameObject("CoinBurst");
+            var go = new GameObject("TestSparkles");
             var burst = go.AddComponent<ParticleSystem>();
             burst.burstCount = 6;
             burst.lifetimeMin = burst.lifetimeMax = 0.5f;
@@ -55,7 +56,7 @@ public sealed class CameraAndEffectTests
         Assert.True(effect.activeSelf);
         ui.Frames(20);
         Assert.False(effect.activeSelf);
-        Assert.Equal("CoinBurst", effect.transform.parent!.name);
+        Assert.Equal("TestSparkles", effect.transform.parent!.name);
 
         var again = ObjectPool.Get(template, Vector3.Zero, Vector3.Zero);
         Assert.Same(effect, again);

@@ -37,7 +37,8 @@ public sealed class UILoadingTests
         Assert.True(loading.IsActive);
         Assert.False(ui.MainCamera.SeesLayer(LayerMask.DEFAULT));
         Assert.Equal(0.25f, loading.Process);
-        Assert.Equal(0.25f, UISession.Find("Fill").anchorMax.X);
+        // The fill covers a quarter of the track inside its 6-unit inset: (540 - 12) / 4.
+        Assert.Equal(132f, UISession.Find("Fill").rect.width, 3);
 
         ui.Frames(2, FRAME);
         Assert.Equal(0, loaded);
