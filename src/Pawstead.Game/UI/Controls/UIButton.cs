@@ -1,4 +1,5 @@
 using Pawstead.Engine.UI;
+using Pawstead.Game.Flow;
 
 namespace Pawstead.Game.UI.Controls;
 
@@ -10,7 +11,8 @@ public class UIButton : GUIButton
         if (IsInteractable())
         {
             UIFeedback.PlaySound(UIFeedback.BUTTON_SOUND);
-            UIFeedback.PopHaptic();
+            // Looked up, never made: a screen shown without the game (a tool, a test) has no haptics.
+            if (GameManager.HasInstance) GameManager.Instance.Haptic(VibrationTypes.Pop, 0);
         }
         base.OnPointerClick(eventData);
     }

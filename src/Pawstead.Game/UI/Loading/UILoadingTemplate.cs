@@ -56,7 +56,7 @@ public static class UILoadingTemplate
         outline.effectColor = UITheme.TextOutline;
         outline.effectDistance = new Vector2(4, -4);
 
-        var track = UIBuild.Rect("ProgressBar", content, new Vector2(0, -150), new Vector2(540, 64));
+        var track = UIBuild.Rect("ProgressBar", content, new Vector2(0, -200), new Vector2(540, 64));
         UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
         var fill = UIBuild.Rect("Fill", track, Vector2.Zero, new Vector2(52, 52));
         fill.anchorMin = fill.anchorMax = fill.pivot = new Vector2(0, 0.5f);
@@ -65,7 +65,7 @@ public static class UILoadingTemplate
         bar.loading = loading;
         bar.fill = fill;
 
-        var card = UIBuild.Rect("TipCard", content, new Vector2(0, -300), new Vector2(600, 150));
+        var card = UIBuild.Rect("TipCard", content, new Vector2(0, -350), new Vector2(600, 150));
         UIBuild.Image(card, Color.White, SpriteLibrary.Get(UIArt.ROW)).raycastTarget = false;
         var tip = UIBuild.Stretch("Tip", card, UITheme.PADDING);
         loading.textTip = UIBuild.Text(tip, "", 32, UITheme.TextDark);

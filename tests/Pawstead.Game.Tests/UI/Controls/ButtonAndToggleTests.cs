@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Flow;
 using Pawstead.Game.UI;
 using Pawstead.Game.UI.Controls;
 
@@ -13,18 +15,22 @@ public sealed class ButtonAndToggleTests : IDisposable
     public ButtonAndToggleTests()
     {
         UIFeedback.soundRequested += OnSound;
-        UIFeedback.popHapticRequested += OnHaptic;
     }
 
     public void Dispose()
     {
         UIFeedback.soundRequested -= OnSound;
-        UIFeedback.popHapticRequested -= OnHaptic;
     }
 
     private void OnSound(string name) => feedback.Add("sound " + name);
 
-    private void OnHaptic() => feedback.Add("haptic Pop");
+    /// <summary>A game manager that was created but never started: its haptics only.</summary>
+    private void GameManagerWithHaptics()
+    {
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.enabled = false;
+        manager.hapticService = (type, ms) => feedback.Add($"haptic {type} {ms}");
+    }
 
     private static T Widget<T>(string name, Vector2 position) where T : Selectable, new()
     {
@@ -37,6 +43,7 @@ public sealed class ButtonAndToggleTests : IDisposable
     public void The_standard_button_shrinks_while_held_and_a_click_sounds_taps_and_runs_its_listeners()
     {
         using var ui = UISession.Launched();
+        GameManagerWithHaptics();
         var button = Widget<UIButton>("Play", Vector2.Zero);
         button.onClick.AddListener(() => feedback.Add("clicked"));
 
@@ -44,7 +51,7 @@ public sealed class ButtonAndToggleTests : IDisposable
         Assert.Equal(new Vector3(0.85f, 0.85f, 1), button.transform.localScale);
         ui.Release("Play");
         Assert.Equal(Vector3.One, button.transform.localScale);
-        Assert.Equal(new[] { "sound Button", "haptic Pop", "clicked" }, feedback);
+        Assert.Equal(new[] { "sound Button", "haptic Pop 0", "clicked" }, feedback);
 
         feedback.Clear();
         button.interactable = false;
