@@ -18,7 +18,7 @@ public sealed class CanvasGroup : UIBehaviour
     public float alpha
     {
         get => alphaValue;
-        set => alphaValue = Math.Clamp(value, 0f, 1f);
+        set => alphaValue = value >= 1f ? 1f : value > 0f ? value : 0f;
     }
 
     public bool interactable

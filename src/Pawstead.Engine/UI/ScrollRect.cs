@@ -13,7 +13,8 @@ namespace Pawstead.Engine.UI;
 /// ends, <see cref="MovementType.Elastic"/> lets the content be pulled past the edge with growing
 /// resistance and springs it back in about <see cref="elasticity"/> seconds;
 /// <see cref="MovementType.Clamped"/> stops it at the edge. The wheel moves it by
-/// <see cref="scrollSensitivity"/> canvas units per notch. <see cref="normalizedPosition"/> is 0 at the
+/// <see cref="scrollSensitivity"/> canvas units per notch; turned towards the user it shows later
+/// items: lower ones in a vertical list, ones further right in a horizontal one. <see cref="normalizedPosition"/> is 0 at the
 /// left / bottom end and 1 at the right / top end. Motion runs in <see cref="LateUpdate"/> on unscaled
 /// time; <see cref="onValueChanged"/> reports the normalised position whenever it moved.
 /// </summary>
@@ -151,7 +152,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
         if (horizontal && !vertical)
         {
-            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
+            // The wheel turned towards the user moves on to later items, rightwards as it does downwards.
+            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = -delta.Y;
             delta.Y = 0;
         }
         if (eventData.IsScrolling()) scrolling = true;

@@ -30,6 +30,54 @@ public sealed class HitTestTests : IDisposable
         public void OnPointerClick(PointerEventData eventData) => log?.Add(name + ":click");
     }
 
+    private sealed class DragLog : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string>? log;
+
+        public void OnPointerDown(PointerEventData eventData) => log?.Add("down");
+
+        public void OnPointerUp(PointerEventData eventData) => log?.Add("up");
+
+        public void OnPointerClick(PointerEventData eventData) => log?.Add(eventData.dragging ? "click while dragging" : "click");
+
+        public void OnBeginDrag(PointerEventData eventData) => log?.Add($"begin@{eventData.position.Y - eventData.pressPosition.Y}");
+
+        public void OnDrag(PointerEventData eventData) => log?.Add($"drag+{eventData.delta.Y}");
+
+        public void OnEndDrag(PointerEventData eventData) => log?.Add("end");
+    }
+
+    [Fact]
+    public void A_drag_past_the_threshold_sends_begin_drag_and_end_and_a_click_only_to_an_object_taking_both()
+    {
+        var rt = ui.Rect("handle", width: 300, height: 300);
+        UIScene.AddImage(rt);
+        rt.gameObject.AddComponent<DragLog>().log = log;
+        var from = UIScene.Centre(rt);
+
+        ui.platform.PointerDown(from);
+        ui.platform.PointerMove(from + new Vector2(0, 4));
+        ui.platform.PointerMove(from + new Vector2(0, 24));
+        ui.platform.PointerMove(from + new Vector2(0, 30));
+        ui.platform.PointerUp(from + new Vector2(0, 30));
+        ui.Run();
+
+        Assert.Equal(new[] { "down", "begin@24", "drag+20", "drag+6", "up", "click while dragging", "end" }, log);
+
+        log.Clear();
+        var parent = ui.Rect("list", width: 600, height: 600);
+        UIScene.AddImage(parent);
+        parent.gameObject.AddComponent<DragLog>().log = log;
+        rt.SetParent(parent, false);
+        Object.DestroyImmediate(rt.GetComponent<DragLog>());
+        var button = rt.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => log.Add("button"));
+        ui.platform.Drag(from, from + new Vector2(0, 40));
+        ui.Run();
+        Assert.DoesNotContain("button", log);
+        Assert.Contains("end", log);
+    }
+
     /// <summary>A world clickable filling the screen behind the UI, seen by a main camera.</summary>
     private void AddWorldClickable()
     {

@@ -54,6 +54,29 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void A_horizontal_list_turns_the_wheel_into_sideways_scrolling()
+    {
+        content.anchorMin = new Vector2(0, 0);
+        content.anchorMax = new Vector2(0, 1);
+        content.pivot = new Vector2(0, 0.5f);
+        content.sizeDelta = new Vector2(1200, 0);
+        content.anchoredPosition = Vector2.Zero;
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        ui.Step();
+        Assert.Equal(0f, scroll.horizontalNormalizedPosition, 4);
+
+        ui.platform.Wheel(-2, UIScene.Centre(view));
+        ui.Run();
+        Assert.Equal(-100f, content.anchoredPosition.X, 3);
+        Assert.Equal(0f, content.anchoredPosition.Y, 3);
+        Assert.Equal(100f / 800, scroll.horizontalNormalizedPosition, 4);
+
+        scroll.horizontalNormalizedPosition = 1;
+        Assert.Equal(-800f, content.anchoredPosition.X, 3);
+    }
+
+    [Fact]
     public void A_drag_moves_the_content_with_the_finger_and_it_coasts_to_a_stop()
     {
         var from = UIScene.Centre(view);
