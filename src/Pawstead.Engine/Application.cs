@@ -9,4 +9,10 @@ public static class Application
 {
     /// <summary>Frames per second the window paces itself to; 0 or less runs unpaced.</summary>
     public static int targetFrameRate { get; set; } = 60;
+
+    /// <summary>
+    /// While true the window keeps the display's screen saver from starting (an idle game is watched,
+    /// not touched). The window backend applies it; headless ignores it.
+    /// </summary>
+    public static bool keepScreenAwake { get; set; }
 }

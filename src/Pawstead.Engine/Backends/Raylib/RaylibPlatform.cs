@@ -23,6 +23,7 @@ namespace Pawstead.Engine.Backends.Raylib;
 public sealed class RaylibPlatform : IPlatform
 {
     private readonly RenderPass pass = new();
+    private readonly ScreenSaverInhibitor screenSaver = new();
     private readonly RaylibGlyphAtlas glyphs;
     private readonly RaylibRenderer renderer;
     private readonly string? dataFolder;
@@ -157,6 +158,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Render()
     {
+        screenSaver.Tick(RL.Raylib.GetTime());
         if (SpriteLibrary.PendingCount > 0) BakeSprites();
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
@@ -213,6 +215,7 @@ public sealed class RaylibPlatform : IPlatform
         state.Save(dataFolder);
         renderer.Dispose();
         glyphs.Dispose();
+        screenSaver.Dispose();
         RL.Raylib.CloseWindow();
     }
 
