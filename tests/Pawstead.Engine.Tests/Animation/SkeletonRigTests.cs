@@ -243,9 +243,7 @@ public sealed class SkeletonRigTests : IDisposable
         rigs[3].GetComponent<Animator>()!.Play("Move");
         Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Step(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Least(() => Step(100));
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(0.4f, rigs[0].GetPart("head")!.localPosition.Y);

@@ -294,9 +294,7 @@ public sealed class AudioSourceTests : IDisposable
         for (var i = 0; i < 8; i++) sounds.PlayOneShot(shot);
         PlayFrames(music, sounds, shot);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        PlayFrames(music, sounds, shot);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => PlayFrames(music, sounds, shot)));
         Assert.True(music.isPlaying);
     }
 

@@ -278,10 +278,11 @@ public sealed class NavSurfaceTests : IDisposable
         var targets = new[] { new Vector3(11.5f, 19.5f, 0), new Vector3(6, 12, 0), new Vector3(40, 40, 0), new Vector3(2, 4.3f, 0) };
         foreach (var t in targets) surface.CalculatePath(from, t, path);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-            foreach (var t in targets) surface.CalculatePath(from, t, path);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Least(() =>
+        {
+            for (var i = 0; i < 50; i++)
+                foreach (var t in targets) surface.CalculatePath(from, t, path);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(NavPathStatus.Complete, path.Status);

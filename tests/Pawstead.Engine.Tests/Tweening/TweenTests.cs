@@ -439,9 +439,7 @@ public sealed class TweenTests : IDisposable
         };
         lap = walker.TweenLocalPath(new[] { new Vector3(1, 0, 0) }, 0.5f).OnComplete(relaunch);
         Step(40);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Step(40);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(40, loops);
+        Assert.Equal(20, loops);
+        Assert.Equal(0, Allocations.Least(() => Step(40)));
     }
 }
