@@ -111,6 +111,28 @@ public class LevelUpgradeSystemTests
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelUpgradeSystem.Init(100, 2, 7, 0, 0, 0, 0));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Every_shipped_level_makes_all_its_cards_within_the_generator_s_limits(int stage)
+    {
+        var file = Path.Combine(Engine.Content.Resources.RootDirectory, LevelBuilder.FOLDER, $"Level {stage}.json");
+        var d = LevelBuilder.Read(file).levelData;
+
+        var cards = LevelUpgradeSystem.Init(d.baseGoldUpgrade, d.maxMenuNumber, d.maxMealUpgrade, d.maxStaffHired,
+            d.maxCustomerServed, d.maxSpeedBoostUpgrade, d.maxRevenueBoostUpgrade);
+
+        Assert.Empty(d.manualUpgradeCards);
+        Assert.Equal(d.maxMenuNumber * d.maxMealUpgrade + d.maxStaffHired + d.maxCustomerServed + d.maxSpeedBoostUpgrade + d.maxRevenueBoostUpgrade, cards.Count);
+        Assert.Equal(LevelUpgradeSystem.GetCardUpgradeOrder(d.maxMenuNumber, d.maxMealUpgrade),
+            string.Concat(cards.Where(c => c.type is T or R).Select(c => c.mealID)));
+        Assert.Equal(LevelUpgradeSystem.ComputeUpgradeGold(d.baseGoldUpgrade, cards.Count), cards[^1].cost);
+    }
+
     private static List<int> Positions(List<UpgradeCard> cards, UpgradeType type)
     {
         var positions = new List<int>();
