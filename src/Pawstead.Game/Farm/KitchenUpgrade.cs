@@ -156,9 +156,16 @@ public class KitchenUpgrade : Behaviour
         SetUpgradeNotiUI();
     }
 
-    public void UpgradeKitchenRevenue() => areaData.revenue = manager!.GetMealRevenue(mealID);
+    // A card bought before the anchor is set up is read in by InitAreaData.
+    public void UpgradeKitchenRevenue()
+    {
+        if (manager is not null) areaData.revenue = manager.GetMealRevenue(mealID);
+    }
 
-    public void UpgradeKitchenTime() => areaData.duration = manager!.GetMealDuration(mealID);
+    public void UpgradeKitchenTime()
+    {
+        if (manager is not null) areaData.duration = manager.GetMealDuration(mealID);
+    }
 
     private void Show(IAreaPopup? popup)
     {

@@ -25,7 +25,7 @@ public static class GameScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
         new GameObject("GameWorld").AddComponent<GameWorld>();
-        _ = LevelLoader.Instance;
+        CardSprites.SetThumbnails(LevelLoader.Instance);
         _ = CounterHelper.Instance;
         return game;
     }

@@ -58,9 +58,10 @@ public static class LevelBuilder
         for (var i = 0; i < data.menu.Count && i < file.meals.Count; i++)
         {
             var good = FarmSprites.Get(FarmSprites.Good(file.meals[i].good));
+            var icon = CardSprites.MealIcon(data.menu[i].name) ?? good;
             data.menu[i].sprite ??= good;
-            data.menu[i].spriteValue ??= good;
-            data.menu[i].spriteTime ??= good;
+            data.menu[i].spriteValue ??= icon;
+            data.menu[i].spriteTime ??= icon;
         }
 
         var surface = root.AddComponent<NavSurface>();

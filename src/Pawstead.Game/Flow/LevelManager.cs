@@ -13,12 +13,6 @@ namespace Pawstead.Game.Flow;
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
-    /// <summary>The upgrade-card generator connects here: the level's card list, made once per level.</summary>
-    public static Func<LevelDataSO, List<UpgradeCard>>? createUpgradeCards;
-
-    /// <summary>The upgrade-card generator connects here: the action of a stored card, rebuilt at load.</summary>
-    public static Func<UpgradeType, int, int, Action?>? getActionOnType;
-
     /// <summary>The home screen connects here: the gold counter, the stage progress and the card notice.</summary>
     public static Action<double>? onGoldShown;
     public static Action<int, int>? onStageProgress;
@@ -144,22 +138,25 @@ public sealed class LevelManager : Singleton<LevelManager>
         RebakeWalkArea();
     }
 
-    // Without the card generator connected the record is left as it is, so the cards are made
-    // once the generator is there rather than never.
+    // The cards are made once per level; stored ones get back the action and picture a save does not keep.
     private void LoadUpgradeCards()
     {
         if (userData.hasLoadedUpgrade || userData.upgradeCards.Count > 0)
         {
-            if (getActionOnType is null) return;
-            foreach (var card in userData.upgradeCards) card.action = getActionOnType(card.type, card.mealID, card.upgradeValue);
+            foreach (var card in userData.upgradeCards) LevelUpgradeSystem.RestoreCard(card);
             return;
         }
-        if (createUpgradeCards is null) return;
-        userData.hasLoadedUpgrade = true;
         userData.upgradeCards = CreateUpgradeCard();
+        userData.hasLoadedUpgrade = true;
     }
 
-    public List<UpgradeCard> CreateUpgradeCard() => createUpgradeCards?.Invoke(levelData) ?? new List<UpgradeCard>();
+    public List<UpgradeCard> CreateUpgradeCard()
+    {
+        var data = levelData;
+        if (data.manualUpgradeCards.Count > 0) return LevelUpgradeSystem.Init(data.manualUpgradeCards);
+        return LevelUpgradeSystem.Init(data.baseGoldUpgrade, data.maxMenuNumber, data.maxMealUpgrade, data.maxStaffHired,
+            data.maxCustomerServed, data.maxSpeedBoostUpgrade, data.maxRevenueBoostUpgrade);
+    }
 
     public void RebakeWalkArea()
     {
