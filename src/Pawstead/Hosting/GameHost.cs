@@ -182,7 +182,7 @@ internal static class GameHost
             ["frames"] = frames,
             ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
             ["wallSeconds"] = Math.Round(wallSeconds, 3),
-            ["listPosition"] = Math.Round(showcase.ListPosition, 4),
+            ["listPosition"] = Math.Round(showcase.ListPosition, 4) + 0.0,
             ["popupShown"] = showcase.OfferShown,
         };
         Console.WriteLine(JsonSerializer.Serialize(report));

@@ -143,8 +143,8 @@ internal static class ShowcaseTemplates
 
         var collect = Rect("Collect", card, new Vector2(0, -196), new Vector2(380, 108));
         var face = Picture(collect, UIArt.BUTTON_GREEN);
-        Picture(Rect("Icon", collect, new Vector2(-136, 6), new Vector2(62, 62)), UIArt.ICON_COIN);
-        Outlined(Label(Rect("Label", collect, new Vector2(30, 6), new Vector2(300, 60)), "Collect " + OFFER_GOLD.ToString("N0", CultureInfo.InvariantCulture), UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
+        Picture(Rect("Icon", collect, new Vector2(-140, 6), new Vector2(58, 58)), UIArt.ICON_COIN);
+        Outlined(Label(Rect("Label", collect, new Vector2(34, 6), new Vector2(290, 60)), "Collect " + OFFER_GOLD.ToString("N0", CultureInfo.InvariantCulture), UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
         var button = collect.gameObject.AddComponent<UIButton>();
         face.raycastTarget = true;
         button.targetGraphic = face;
