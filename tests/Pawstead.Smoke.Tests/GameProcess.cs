@@ -61,6 +61,22 @@ internal sealed class GameProcess : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>
+    /// Turns the wheel over a point of the window's client area: <paramref name="notches"/> above zero
+    /// towards the user (later items of a list), below zero away. One click per notch, a few frames
+    /// apart: the window layer keeps only the last wheel event of a frame.
+    /// </summary>
+    public void Wheel(int x, int y, int notches)
+    {
+        Xdotool("mousemove", "--window", WindowId, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Xdotool("click", notches > 0 ? "5" : "4");
+            Thread.Sleep(120);
+        }
+    }
+
     /// <summary>Waits for the game to exit by itself and returns its last JSON report line.</summary>
     public JsonElement WaitForReport(TimeSpan timeout)
     {

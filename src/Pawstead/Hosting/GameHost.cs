@@ -10,6 +10,7 @@ using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
 using Pawstead.Game.Flow;
+using Pawstead.Showcase;
 using Pawstead.Title;
 
 namespace Pawstead.Hosting;
@@ -62,10 +63,11 @@ internal static class GameHost
         var startup = Task.Run(() =>
         {
             PlayerPrefs.Open(dataFolder);
-            TitleArt.Register();
+            if (options.UiShowcase) UIShowcase.RegisterArt();
+            else TitleArt.Register();
             if (options.Headless) return;
             SpriteLibrary.Bake();
-            WarmUp();
+            if (!options.UiShowcase) WarmUp();
         });
         IPlatform platform;
         if (options.Headless)
@@ -98,8 +100,9 @@ internal static class GameHost
             using var loop = new EngineLoop(platform, clock);
             startup.GetAwaiter().GetResult();
             // The farm runs headless; the window keeps the title scene until the home screen exists.
-            var title = options.Headless ? null : TitleScene.Build();
-            if (title is null)
+            var showcase = options.UiShowcase ? UIShowcase.Build() : null;
+            var title = options.Headless || showcase is not null ? null : TitleScene.Build();
+            if (title is null && showcase is null)
             {
                 GameScene.Create();
                 if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
@@ -136,7 +139,8 @@ internal static class GameHost
             if (options.ScreenshotPath is { } shot && platform is RaylibPlatform shooter) TakeScreenshot(shooter, shot);
             loop.RequestQuit();
             PlayerPrefs.Save();
-            if (options.Report && title is not null) PrintReport(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), title);
+            if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
+            else if (options.Report && title is not null) PrintReport(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), title);
             else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds));
         }
         return 0;
@@ -169,6 +173,19 @@ internal static class GameHost
     {
         using var self = Process.GetCurrentProcess();
         return Math.Round((moment - self.StartTime).TotalMilliseconds, 1);
+    }
+
+    private static void PrintShowcaseReport(int frames, double wallSeconds, UIShowcase showcase)
+    {
+        var report = new Dictionary<string, object>
+        {
+            ["frames"] = frames,
+            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
+            ["wallSeconds"] = Math.Round(wallSeconds, 3),
+            ["listPosition"] = Math.Round(showcase.ListPosition, 4) + 0.0,
+            ["popupShown"] = showcase.OfferShown,
+        };
+        Console.WriteLine(JsonSerializer.Serialize(report));
     }
 
     private static void PrintReport(int frames, double wallSeconds, double firstFrameMs, TitleScene title)
