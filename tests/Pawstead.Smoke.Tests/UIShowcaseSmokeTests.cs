@@ -13,7 +13,7 @@ public sealed class UIShowcaseSmokeTests : IDisposable
 
     public void Dispose() => work.Delete(true);
 
-    // The popup opens 3 s after the first frame: 100 frames end before it, 300 after it.
+    // The popup opens at frame 180: 100 frames end before it, 300 after it.
     private (PngImage shot, double listPosition, bool popup) Run(string name, int frames, int notches)
     {
         var shot = Path.Combine(work.FullName, name + ".png");

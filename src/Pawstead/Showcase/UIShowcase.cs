@@ -10,13 +10,16 @@ namespace Pawstead.Showcase;
 
 /// <summary>
 /// The developer's UI showcase (<c>--ui-showcase</c>): the game's own layer stack with a full-screen
-/// market of goods, and after <see cref="OFFER_DELAY"/> seconds a popup on the dimmed backdrop over
+/// market of goods, and after <see cref="OFFER_DELAY"/> frames a popup on the dimmed backdrop over
 /// it. The list takes the wheel until the popup opens, whose backdrop then takes every pointer.
 /// </summary>
 internal sealed class UIShowcase : Behaviour
 {
-    /// <summary>Seconds from the first frame to the popup, time to scroll the list first.</summary>
-    public const float OFFER_DELAY = 3f;
+    /// <summary>
+    /// Frames before the popup opens, time to scroll the list first. Counted in frames, not seconds,
+    /// so a busy machine that draws fewer frames also waits longer in real time.
+    /// </summary>
+    public const int OFFER_DELAY = 180;
 
     private const int GOODS = 24;
 
@@ -52,7 +55,7 @@ internal sealed class UIShowcase : Behaviour
 
     protected override void Update()
     {
-        if (offered || Time.unscaledTime < OFFER_DELAY) return;
+        if (offered || Time.frameCount < OFFER_DELAY) return;
         offered = true;
         offer.Show();
     }
