@@ -1,4 +1,5 @@
 using Pawstead.Engine.Rendering;
+using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Loading;
 using EngineResources = Pawstead.Engine.Content.Resources;
@@ -12,6 +13,7 @@ public static class UITemplates
     {
         ArgumentNullException.ThrowIfNull(uiPath);
         EngineResources.RegisterTemplate(uiPath + nameof(UILoading), UILoadingTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupAreaData), UIPopupAreaDataTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }
