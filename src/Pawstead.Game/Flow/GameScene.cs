@@ -2,6 +2,7 @@ using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
+using Pawstead.Game.UI.Area;
 
 namespace Pawstead.Game.Flow;
 
@@ -24,7 +25,8 @@ public static class GameScene
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
-        new GameObject("GameWorld").AddComponent<GameWorld>();
+        var world = new GameObject("GameWorld").AddComponent<GameWorld>();
+        UIPopupAreaDataTemplate.CreateInWorld(world, UDK.Settings.UIPath);
         CardSprites.SetThumbnails(LevelLoader.Instance);
         _ = CounterHelper.Instance;
         return game;

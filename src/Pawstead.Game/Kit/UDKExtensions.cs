@@ -4,6 +4,7 @@ using Pawstead.Engine;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
+using Pawstead.Engine.UI;
 
 namespace Pawstead.Game.Kit;
 
@@ -149,5 +150,26 @@ public static class UDKExtensions
             var j = random.Next(n);
             (list[j], list[n - 1]) = (list[n - 1], list[j]);
         }
+    }
+
+    /// <summary>Scrolls a vertical list so that the element sits in the middle of the view, as far as the content reaches.</summary>
+    public static void ScrollToElement(this ScrollRect scrollRect, RectTransform element)
+    {
+        ArgumentNullException.ThrowIfNull(scrollRect);
+        ArgumentNullException.ThrowIfNull(element);
+        Canvas.ForceUpdateCanvases();
+        var content = scrollRect.content;
+        if (content is null) return;
+        var viewport = scrollRect.viewport ?? (RectTransform)scrollRect.transform;
+        var view = viewport.rect.height;
+        var range = content.rect.height - view;
+        if (range <= 0f)
+        {
+            scrollRect.verticalNormalizedPosition = 1f;
+            return;
+        }
+        var centre = content.InverseTransformPoint(element.TransformPoint(new Vector3(element.rect.center, 0f)));
+        var fromTop = content.rect.yMax - centre.Y;
+        scrollRect.verticalNormalizedPosition = 1f - Math.Clamp(fromTop - view * 0.5f, 0f, range) / range;
     }
 }

@@ -1,6 +1,8 @@
 using Pawstead.Engine.Rendering;
+using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.StageMap;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
 namespace Pawstead.Game.UI;
@@ -12,6 +14,8 @@ public static class UITemplates
     {
         ArgumentNullException.ThrowIfNull(uiPath);
         EngineResources.RegisterTemplate(uiPath + nameof(UILoading), UILoadingTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupAreaData), UIPopupAreaDataTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIStageMap), UIStageMapTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }
