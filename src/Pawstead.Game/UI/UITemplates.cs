@@ -1,6 +1,7 @@
 using Pawstead.Engine.Rendering;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.Rewards;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
 namespace Pawstead.Game.UI;
@@ -12,6 +13,9 @@ public static class UITemplates
     {
         ArgumentNullException.ThrowIfNull(uiPath);
         EngineResources.RegisterTemplate(uiPath + nameof(UILoading), UILoadingTemplate.Build);
+        EngineResources.RegisterTemplate(UIAttractorTemplate.IMPACT_PATH, UIAttractorTemplate.BuildImpact);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIAttractor), UIAttractorTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }
