@@ -2,6 +2,8 @@ using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
+using Pawstead.Game.UI.Home;
+using Pawstead.Game.UI.Stack;
 
 namespace Pawstead.Game.Flow;
 
@@ -22,6 +24,8 @@ public static class GameScene
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
         GameReport.Reset();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
+        game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
         new GameObject("GameWorld").AddComponent<GameWorld>();

@@ -1,5 +1,6 @@
 using Pawstead.Engine.Rendering;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.Rewards;
 using EngineResources = Pawstead.Engine.Content.Resources;
@@ -13,6 +14,7 @@ public static class UITemplates
     {
         ArgumentNullException.ThrowIfNull(uiPath);
         EngineResources.RegisterTemplate(uiPath + nameof(UILoading), UILoadingTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIHome), UIHomeTemplate.Build);
         EngineResources.RegisterTemplate(UIAttractorTemplate.IMPACT_PATH, UIAttractorTemplate.BuildImpact);
         EngineResources.RegisterTemplate(uiPath + nameof(UIAttractor), UIAttractorTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);
