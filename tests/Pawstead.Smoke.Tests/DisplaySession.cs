@@ -24,7 +24,8 @@ internal static class DisplaySession
         if (server is null) return (null, "no display is set and Xvfb is not installed (apt-get install xvfb)");
         for (var n = 90 + Environment.ProcessId % 50; n < 250; n += 7)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            // A socket left by a server that was killed also marks the number as taken.
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var psi = new ProcessStartInfo(server) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;

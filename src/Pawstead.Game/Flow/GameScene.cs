@@ -3,6 +3,8 @@ using Pawstead.Engine.Scene;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Area;
+using Pawstead.Game.UI.Home;
+using Pawstead.Game.UI.Stack;
 
 namespace Pawstead.Game.Flow;
 
@@ -23,6 +25,8 @@ public static class GameScene
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
         GameReport.Reset();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
+        game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
         var world = new GameObject("GameWorld").AddComponent<GameWorld>();

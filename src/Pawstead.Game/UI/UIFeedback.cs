@@ -1,7 +1,7 @@
 namespace Pawstead.Game.UI;
 
 /// <summary>
-/// Where widgets ask for their click sounds. The audio manager subscribes when it exists; until then
+/// Where widgets ask for their click sounds and screens for their music. The audio manager subscribes when it exists; until then
 /// a request simply goes unanswered.
 /// </summary>
 public static class UIFeedback
@@ -12,5 +12,15 @@ public static class UIFeedback
     /// <summary>A sound by name, for the audio manager's PlaySound.</summary>
     public static event Action<string>? soundRequested;
 
+    /// <summary>A music track by name and whether it loops, for the audio manager's PlayMusic.</summary>
+    public static event Action<string, bool>? musicRequested;
+
+    /// <summary>Stop the music playing now.</summary>
+    public static event Action? musicStopped;
+
     public static void PlaySound(string name) => soundRequested?.Invoke(name);
+
+    public static void PlayMusic(string name, bool loop) => musicRequested?.Invoke(name, loop);
+
+    public static void StopMusic() => musicStopped?.Invoke();
 }

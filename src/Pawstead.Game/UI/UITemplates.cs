@@ -1,8 +1,10 @@
 using Pawstead.Engine.Rendering;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.StageMap;
+using Pawstead.Game.UI.Rewards;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
 namespace Pawstead.Game.UI;
@@ -16,6 +18,10 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UILoading), UILoadingTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupAreaData), UIPopupAreaDataTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIStageMap), UIStageMapTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIHome), UIHomeTemplate.Build);
+        EngineResources.RegisterTemplate(UIAttractorTemplate.IMPACT_PATH, UIAttractorTemplate.BuildImpact);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIAttractor), UIAttractorTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }

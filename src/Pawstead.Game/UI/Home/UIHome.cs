@@ -1,0 +1,262 @@
+using System.Numerics;
+using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Scene;
+using Pawstead.Engine.UI;
+using Pawstead.Game.Data;
+using Pawstead.Game.Flow;
+using Pawstead.Game.Kit;
+using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Stack;
+
+namespace Pawstead.Game.UI.Home;
+
+/// <summary>
+/// The heads-up layer over the farm for the whole game: gold, cash, stage progress, boost, the
+/// assistant task, badges and the buttons to every other screen. The managers push values into it.
+/// </summary>
+public sealed class UIHome : GUILayer
+{
+    public const string MAIN_THEME = "MainTheme";
+
+    public Text? textCoin;
+    public Text? textCash;
+    public Text? textBoostTime;
+    public Text? textAssistantDescription;
+    public Slider? assistantProgressBar;
+    public Slider? stageProgressBar;
+    public UIButton? buttonCash;
+    public UIButton? buttonShop;
+    public UIButton? buttonSettings;
+    public UIButton? buttonDailyGift;
+    public UIButton? buttonGrowth;
+    public UIButton? buttonDesign;
+    public UIButton? buttonBoost;
+    public UIButton? buttonUpgrade;
+    public UIButton? buttonEnergizer;
+    public GameObject? textX2;
+    public GameObject? taskbar;
+    public GameObject? shopNotice;
+    public GameObject? growthNotice;
+    public GameObject? upgradeNotice;
+    public GameObject? boostDisable;
+    public GameObject? boostEnable;
+    public GameObject? assistantBar;
+    public Transform? coinAttractPoint;
+    public Transform? cashAttractPoint;
+    public UIButtonEnergizer? energizer;
+
+    private GameManager? game;
+    private Action<double>? cashHandler;
+    private Action<double>? goldHandler;
+    private Action<int, int>? progressHandler;
+    private Action<bool>? noticeHandler;
+    private Action<AssistantBase, float>? assistantShown;
+    private Action? assistantHidden;
+    private Action<bool>? boostActive;
+    private Action<int>? boostUpdate;
+    private Action<bool>? tiredHandler;
+
+    public override bool InternalHide => true;
+
+    public override bool UseDimScreen => false;
+
+    public override bool DestroyOnHide => false;
+
+    public Vector3 UpgradeBtnPos => PositionOf(buttonUpgrade);
+
+    public Vector3 GrowthBtnPos => PositionOf(buttonGrowth);
+
+    public Vector3 BoostBtnPos => PositionOf(buttonBoost);
+
+    public Vector3 DesignBtnPos => PositionOf(buttonDesign);
+
+    public Vector3 EnergizerBtnPos => PositionOf(buttonEnergizer);
+
+    public Transform? GetCoinAttractPoint => coinAttractPoint;
+
+    public Transform? GetCashAttractPoint => cashAttractPoint;
+
+    private static Vector3 PositionOf(Component? c) => c is not null ? c.transform.position : Vector3.Zero;
+
+    // Connected on creation, not on the first frame: the level's gold arrives in the same frame the home is made.
+    protected override void Awake()
+    {
+        base.Awake();
+        Connect();
+    }
+
+    protected override void Start()
+    {
+        if (buttonDailyGift is not null) buttonDailyGift.onClick.AddListener(OnButtonDailyGiftClick);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Disconnect();
+    }
+
+    // The level manager's seams are static and outlive a level; the game manager's live with the game.
+    private void Connect()
+    {
+        goldHandler = UpdateCoin;
+        progressHandler = UpdateStageProgress;
+        noticeHandler = SetUpgradeNotice;
+        LevelManager.onGoldShown += goldHandler;
+        LevelManager.onStageProgress += progressHandler;
+        LevelManager.onUpgradeNotice += noticeHandler;
+        if (!GameManager.HasInstance) return;
+        game = GameManager.Instance;
+        cashHandler = UpdateCash;
+        assistantShown = (row, progress) =>
+        {
+            AssistantEnable(true, row.ID);
+            UpdateAssistantProgress(progress);
+        };
+        assistantHidden = () => AssistantEnable(false, 0);
+        boostActive = SetBoost;
+        boostUpdate = UpdateBoostTime;
+        tiredHandler = UpgradeTiredStatus;
+        game.onCashChanged += cashHandler;
+        game.onAssistantShown += assistantShown;
+        game.onAssistantHidden += assistantHidden;
+        game.onBoostActive += boostActive;
+        game.onBoostUpdate += boostUpdate;
+        game.onCatOverload += tiredHandler;
+    }
+
+    private void Disconnect()
+    {
+        LevelManager.onGoldShown -= goldHandler;
+        LevelManager.onStageProgress -= progressHandler;
+        LevelManager.onUpgradeNotice -= noticeHandler;
+        if (game is null) return;
+        game.onCashChanged -= cashHandler;
+        game.onAssistantShown -= assistantShown;
+        game.onAssistantHidden -= assistantHidden;
+        game.onBoostActive -= boostActive;
+        game.onBoostUpdate -= boostUpdate;
+        game.onCatOverload -= tiredHandler;
+        game = null;
+    }
+
+    public override void Show()
+    {
+        UIFeedback.PlayMusic(MAIN_THEME, true);
+        if (GameManager.HasInstance)
+        {
+            var manager = GameManager.Instance;
+            UpdateCash(manager.CashDisplay);
+            SetActive(shopNotice, manager.IsFreeCashReady());
+        }
+        SetActive(upgradeNotice, false);
+        SetActive(growthNotice, false);
+        UpdateGuide();
+        base.Show();
+    }
+
+    public override void Hide()
+    {
+        UIFeedback.StopMusic();
+        base.Hide();
+    }
+
+    public void UpdateCoin(double coin)
+    {
+        if (textCoin is not null) textCoin.text = coin.ToCurrencyFormats();
+    }
+
+    public void UpdateCash(double cash)
+    {
+        if (textCash is not null) textCash.text = cash.ToCurrencyFormats(Constant.CASH_FORMATS);
+    }
+
+    public void UpdateStageProgress(int level, int total)
+    {
+        if (stageProgressBar is null) return;
+        // A stage with no target yet counts as not reached, rather than dividing by zero.
+        stageProgressBar.value = total > 0 ? Mathf.Clamp01(level / (float)total) : 0f;
+        var full = stageProgressBar.value >= stageProgressBar.maxValue;
+        SetActive(growthNotice, full && !(GameManager.HasInstance && GameManager.Instance.IsMaxStage));
+    }
+
+    public void SetUpgradeNotice(bool status) => SetActive(upgradeNotice, status);
+
+    public void SetShopNotice(bool status) => SetActive(shopNotice, status);
+
+    public void SetGrowthNotice(bool status) => SetActive(growthNotice, status);
+
+    public void SetBoost(bool status)
+    {
+        SetActive(textX2, status);
+        SetActive(boostEnable, status);
+        SetActive(boostDisable, !status);
+    }
+
+    public void UpdateBoostTime(int remaining)
+    {
+        if (textBoostTime is not null) textBoostTime.text = UDKUtilities.ConvertToDateTimeFormat(remaining);
+    }
+
+    public void UpdateEnergizerProgress(float value)
+    {
+        if (energizer is not null) energizer.UpdateProgress(value);
+    }
+
+    public void UpgradeTiredStatus(bool status)
+    {
+        if (energizer is not null) energizer.Tired(status);
+        if (buttonEnergizer is not null) buttonEnergizer.interactable = status;
+    }
+
+    public void AssistantEnable(bool status, int id)
+    {
+        SetActive(assistantBar, status);
+        if (!status || textAssistantDescription is null || !UDK.IsLaunched) return;
+        if (UDK.Config.Load<AssistantConfig>()?[id] is { } row) textAssistantDescription.text = row.Description;
+    }
+
+    public void UpdateAssistantProgress(float value)
+    {
+        if (assistantProgressBar is not null) assistantProgressBar.value = Mathf.Clamp01(value);
+    }
+
+    public void TaskbarEnable() => SetActive(taskbar, true);
+
+    public void ButtonBoostEnable() => SetActive(buttonBoost, true);
+
+    public void ButtonDesignEnable() => SetActive(buttonDesign, true);
+
+    public void ButtonShopEnable()
+    {
+        if (buttonCash is not null) buttonCash.interactable = true;
+        SetActive(buttonShop, true);
+    }
+
+    public void ButtonEnergizerEnable(bool value) => SetActive(buttonEnergizer, value);
+
+    public void UpdateGuide()
+    {
+        if (!GameManager.HasInstance) return;
+        var guide = GameManager.Instance.gameData.guide;
+        SetActive(taskbar, guide.upgradeStage);
+        if (buttonCash is not null) buttonCash.interactable = guide.introDesign;
+        SetActive(buttonDesign, guide.introDesign);
+        SetActive(buttonBoost, guide.introBoost);
+        SetActive(buttonShop, guide.IsCompleted && guide.introBoost && guide.introDesign);
+    }
+
+    public void OnButtonDailyGiftClick()
+    {
+    }
+
+    private static void SetActive(GameObject? go, bool value)
+    {
+        if (go is not null) go.SetActive(value);
+    }
+
+    private static void SetActive(Component? c, bool value)
+    {
+        if (c is not null) c.gameObject.SetActive(value);
+    }
+}
