@@ -1,0 +1,15 @@
+using Pawstead.Game.Kit;
+
+namespace Pawstead.Game.Data;
+
+public class AssistantBase : Field
+{
+    /// <summary>The assistant task id; 0 means no task and is never a row.</summary>
+    public override int ID { get; set; }
+
+    /// <summary>Steps needed to finish the task.</summary>
+    public int TotalStep { get; set; }
+
+    /// <summary>The task text on the home screen.</summary>
+    public string Description { get; set; } = "";
+}

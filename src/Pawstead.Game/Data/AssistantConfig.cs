@@ -1,0 +1,7 @@
+using Pawstead.Game.Kit;
+
+namespace Pawstead.Game.Data;
+
+public class AssistantConfig : Table<AssistantBase>
+{
+}

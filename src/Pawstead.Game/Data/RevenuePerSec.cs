@@ -1,0 +1,11 @@
+using Pawstead.Game.Kit;
+
+namespace Pawstead.Game.Data;
+
+/// <summary>The farm's revenue per second, kept for offline profit.</summary>
+public class RevenuePerSec : PersistentRecord
+{
+    public double totalRevenue;
+
+    public void Reset() => totalRevenue = 0;
+}

@@ -1,0 +1,8 @@
+namespace Pawstead.Game.Data;
+
+public enum UserStates
+{
+    None = 0,
+    NewUser = 1,
+    OldUser = 2,
+}

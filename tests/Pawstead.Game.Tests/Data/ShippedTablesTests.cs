@@ -1,0 +1,135 @@
+using Pawstead.Game.Data;
+using Pawstead.Game.Kit;
+using Pawstead.Game.Tests.Kit;
+
+namespace Pawstead.Game.Tests.Data;
+
+/// <summary>The design tables the game ships, read the way the game reads them.</summary>
+public class ShippedTablesTests
+{
+    // Meals of each planned stage (docs/BALANCE.md); the level templates follow this plan.
+    private static readonly int[] PlannedMeals = { 4, 5, 6, 7, 8, 9 };
+
+    [Fact]
+    public void Every_table_loads_with_unique_IDs_and_rows()
+    {
+        using var session = KitSession.Launched();
+
+        // A repeated ID or a bad cell would throw here.
+        Assert.NotEmpty(UDK.Config.Load<Formula>()!.Data);
+        Assert.NotEmpty(UDK.Config.Load<StageConfig>()!.Data);
+        Assert.NotEmpty(UDK.Config.Load<GoodsConfig>()!.Data);
+        Assert.NotEmpty(UDK.Config.Load<ShopConfig>()!.Data);
+        Assert.NotEmpty(UDK.Config.Load<DesignConfig>()!.Data);
+        Assert.NotEmpty(UDK.Config.Load<AssistantConfig>()!.Data);
+    }
+
+    [Fact]
+    public void Every_planned_stage_has_its_stage_row_and_a_formula_row_for_each_of_its_areas()
+    {
+        using var session = KitSession.Launched();
+        var stages = UDK.Config.Load<StageConfig>()!;
+        var formula = UDK.Config.Load<Formula>()!;
+
+        Assert.Equal(Enumerable.Range(1, PlannedMeals.Length), stages.Data.Select(row => row.ID));
+        for (var stage = 1; stage <= PlannedMeals.Length; stage++)
+        {
+            var row = stages[stage]!;
+            Assert.False(string.IsNullOrWhiteSpace(row.Name));
+            Assert.True(row.CashBonus > 0, $"stage {stage} cash bonus");
+            // The area popup draws one star per revenue point up to the maximum level.
+            Assert.True(formula.GetRevenuePointIndex(row.MaxLevel) >= 0, $"stage {stage} MaxLevel {row.MaxLevel} is not a revenue point");
+            for (var area = 1; area <= PlannedMeals[stage - 1]; area++)
+            {
+                Assert.True(formula[area] is not null, $"stage {stage} needs a formula row for area {area}");
+                Assert.True(formula.GetRevenue(1, stage, area, row.MaxLevel) > 0);
+            }
+        }
+    }
+
+    [Fact]
+    public void Later_areas_cost_and_earn_more_and_the_maximum_levels_never_drop()
+    {
+        using var session = KitSession.Launched();
+        var formula = UDK.Config.Load<Formula>()!;
+        var stages = UDK.Config.Load<StageConfig>()!;
+
+        Assert.Equal(Enumerable.Range(1, formula.Data.Count), formula.Data.Select(row => row.ID));
+        for (var i = 1; i < formula.Data.Count; i++)
+        {
+            Assert.True(formula.Data[i].Revenue > formula.Data[i - 1].Revenue, $"area {i + 1} revenue");
+            Assert.True(formula.Data[i].UpgradeCost > formula.Data[i - 1].UpgradeCost, $"area {i + 1} price");
+        }
+        for (var i = 1; i < stages.Data.Count; i++) Assert.True(stages.Data[i].MaxLevel >= stages.Data[i - 1].MaxLevel);
+    }
+
+    [Fact]
+    public void Every_stage_brings_new_goods_and_every_good_belongs_to_a_stage()
+    {
+        using var session = KitSession.Launched();
+        var goods = UDK.Config.Load<GoodsConfig>()!;
+        var stages = UDK.Config.Load<StageConfig>()!;
+
+        foreach (var stage in stages.Data) Assert.NotEmpty(goods.GetGoodsUnlockAtStage(stage.ID));
+        Assert.All(goods.Data, good => Assert.NotNull(stages[good.UnlockStage]));
+        Assert.Equal(goods.Data.Count, goods.Data.Select(good => good.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_shop_starts_with_pack_one_whose_free_share_is_worth_having()
+    {
+        using var session = KitSession.Launched();
+        var shop = UDK.Config.Load<ShopConfig>()!;
+
+        Assert.Equal(1, shop.Data[0].ID);
+        Assert.True(shop.Data[0].Value / 4 > 0);
+        Assert.All(shop.Data, pack => Assert.False(string.IsNullOrWhiteSpace(pack.Price)));
+    }
+
+    [Fact]
+    public void Every_category_has_a_free_default_item_zero_and_items_to_buy()
+    {
+        using var session = KitSession.Launched();
+        var design = UDK.Config.Load<DesignConfig>()!;
+
+        for (var type = DecorationTypes.Cloth; type <= DecorationTypes.Stuff; type++)
+        {
+            var items = design.GetDecorsItems(type);
+            var first = design.GetDecorsItem(type, 0);
+            Assert.NotNull(first);
+            Assert.Equal((0, 0f), (first.Price, first.IncomeBonus));
+            var forCash = items.Where(item => item.PaymentType == (int)PaymentTypes.Cash).ToList();
+            Assert.True(forCash.Count >= 3, $"{type} sells {forCash.Count} items");
+            Assert.All(forCash, item => Assert.True(item.Price > 0 && item.IncomeBonus > 0));
+        }
+        Assert.All(design.Data, item => Assert.InRange(item.DecorationType, 1, 8));
+        Assert.Contains(design.Data, item => item.PaymentType == (int)PaymentTypes.Offer);
+    }
+
+    [Fact]
+    public void The_items_the_game_hands_out_exist()
+    {
+        using var session = KitSession.Launched();
+        var design = UDK.Config.Load<DesignConfig>()!;
+
+        // The starter bundle grants clothes 6; the design guide buys the second clothes item listed,
+        // which the 2 cash of the first revenue point must pay for.
+        Assert.Equal((int)PaymentTypes.Offer, design.GetDecorsItem(DecorationTypes.Cloth, 6)!.PaymentType);
+        var listed = design.GetDecorsItems(DecorationTypes.Cloth).Where(item => item.PaymentType != (int)PaymentTypes.Offer).ToList();
+        Assert.True(listed[1].Price <= 2, $"the guide's item costs {listed[1].Price}");
+    }
+
+    [Fact]
+    public void The_assistant_has_the_four_tasks_the_tutorial_and_the_wheat_field_start()
+    {
+        using var session = KitSession.Launched();
+        var assistant = UDK.Config.Load<AssistantConfig>()!;
+
+        Assert.Equal(new[] { 1, 2, 3, 4 }, assistant.Data.Select(task => task.ID).Order());
+        Assert.All(assistant.Data, task =>
+        {
+            Assert.True(task.TotalStep > 0);
+            Assert.InRange(task.Description.Length, 10, 48);
+        });
+    }
+}
