@@ -9,6 +9,7 @@ using Pawstead.Engine.Backends.Raylib;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
+using Pawstead.Game.Flow;
 using Pawstead.Title;
 
 namespace Pawstead.Hosting;
@@ -96,7 +97,13 @@ internal static class GameHost
         {
             using var loop = new EngineLoop(platform, clock);
             startup.GetAwaiter().GetResult();
-            var title = TitleScene.Build();
+            // The farm runs headless; the window keeps the title scene until the home screen exists.
+            var title = options.Headless ? null : TitleScene.Build();
+            if (title is null)
+            {
+                GameScene.Create();
+                if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
+            }
             if (platform is RaylibPlatform window) window.BakeSprites();
 
             var frames = 0;
@@ -129,7 +136,8 @@ internal static class GameHost
             if (options.ScreenshotPath is { } shot && platform is RaylibPlatform shooter) TakeScreenshot(shooter, shot);
             loop.RequestQuit();
             PlayerPrefs.Save();
-            if (options.Report) PrintReport(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), title);
+            if (options.Report && title is not null) PrintReport(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), title);
+            else if (options.Report) Console.WriteLine(GameReport.ToJson(wall.Elapsed.TotalSeconds));
         }
         return 0;
     }

@@ -18,6 +18,7 @@ public sealed class HostOptions
           --simulate SECONDS  run this much game time as fast as possible (implies a fixed step)
           --bot               let the built-in player play
           --report            print one JSON line of figures at exit
+          --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --help              show this help
         """;
 
@@ -33,6 +34,7 @@ public sealed class HostOptions
     public double? SimulateSeconds { get; private set; }
     public bool Bot { get; private set; }
     public bool Report { get; private set; }
+    public bool UnlockFirstWorkpoint { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
@@ -56,6 +58,7 @@ public sealed class HostOptions
                 case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
                 case "--bot": o.Bot = true; break;
                 case "--report": o.Report = true; break;
+                case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
