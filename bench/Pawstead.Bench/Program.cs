@@ -5,7 +5,8 @@ namespace Pawstead.Bench;
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Pawstead.Bench -- step</c>: BenchmarkDotNet suites;
 /// <c>-- first-frame [runs]</c>: the whole-process first-frame comparison (needs a display);
-/// <c>-- bake [count] [dir]</c>: start-up bake time of mixed vector sprites.
+/// <c>-- bake [count] [dir]</c>: start-up bake time of mixed vector sprites;
+/// <c>-- farm-art [dir]</c>: the farm's art, its bake time and contact sheets.
 /// </summary>
 internal static class Program
 {
@@ -18,6 +19,8 @@ internal static class Program
                 return MinimalWindow.Run();
             case "first-frame":
                 return FirstFrameComparison.Run(args);
+            case "farm-art":
+                return FarmArtPreview.Run(args);
             case "bake":
                 return BakeTiming.Run(args);
             default:
