@@ -45,6 +45,9 @@ internal static class FarmArtPreview
         foreach (var page in pages) PngWriter.WriteFile(Path.Combine(dir, $"page{page.index}.png"), page);
         using var loop = new EngineLoop(new HeadlessPlatform(), new ManualClock());
         Cats(dir, loop);
+        Workpoints(dir, loop);
+        Grid(dir, "places.png", ["Table", "QueueSpot", "OrderBubble", "BillBubble", "ProgressBack", "ProgressFill", "Anchor", "UpgradeNoti", "CashBagSpot",
+            "DustTrail", "SleepZ", "Aura", "CoinBurst", "Fx_Coin", "WorkEffect", "Fx_Chaff", "Fx_Smoke", "Fx_Dirt", "Fx_Leaf", "Kitchen_Appear"], 5, 170, Grass);
         var icons = new List<string>();
         var small = new List<string>();
         foreach (var name in FarmArt.Names)
@@ -98,6 +101,52 @@ internal static class FarmArtPreview
         PngWriter.WriteFile(Path.Combine(dir, file), w, h, pixels);
     }
 
+    private static void Workpoints(string dir, EngineLoop loop)
+    {
+        var rigs = new List<SkeletonRig>();
+        var effects = new List<SkeletonRig?>();
+        foreach (var kind in WorkpointRig.Kinds)
+        {
+            var go = new GameObject(kind);
+            var animator = go.AddComponent<Animator>();
+            animator.AddState("Appear", 0.4f, loop: false);
+            animator.AddState("Idle", 1f);
+            animator.AddState("Run", 0.5f);
+            var rig = go.AddComponent<SkeletonRig>();
+            rig.animator = animator;
+            rig.randomizeClock = false;
+            WorkpointRig.Build(rig, kind);
+            rigs.Add(rig);
+            SkeletonRig? fx = null;
+            if (WorkpointRig.EffectSprite(kind) is not null)
+            {
+                var e = new GameObject("Effect");
+                e.transform.SetParent(go.transform, false);
+                e.transform.localPosition = new Vector3(0, 0.5f, 0);
+                WorkpointRig.BuildEffect(e, kind, new Vector2(0, 0.5f));
+                fx = e.GetComponent<SkeletonRig>();
+            }
+            effects.Add(fx);
+        }
+        loop.Step(1 / 60f);
+        (string state, float t)[] shots = [("Appear", 0.12f), ("Appear", 0.5f), ("Run", 0.2f), ("Run", 0.45f)];
+        var poses = new List<Pose>[shots.Length];
+        for (var s = 0; s < shots.Length; s++)
+        {
+            foreach (var rig in rigs) rig.animator!.Play(shots[s].state);
+            for (var k = 0; k <= (int)(shots[s].t * 60); k++) loop.Step(1 / 60f);
+            poses[s] = new List<Pose>();
+            for (var i = 0; i < rigs.Count; i++)
+            {
+                var pose = Capture(rigs[i]);
+                if (s >= 2 && effects[i] is { } fx)
+                    foreach (var e in Capture(fx, rigs[i].transform)) pose.Add(e);
+                poses[s].Add(pose);
+            }
+        }
+        Sheet(dir, "workpoints.png", shots.Length, rigs.Count, 1.4f, 150, (r, col, row, toPx) => Draw(r, poses[col][row], Matrix3x2.CreateTranslation(0, -0.3f) * toPx));
+    }
+
     /// <summary>Sprites at their own size in a grid, each in a cell of <paramref name="cell"/> pixels.</summary>
     private static void Grid(string dir, string file, List<string> names, int cols, int cell, Color background)
     {
@@ -132,7 +181,9 @@ internal static class FarmArtPreview
         return rig;
     }
 
-    private static Pose Capture(SkeletonRig rig)
+    private static Pose Capture(SkeletonRig rig) => Capture(rig, rig.transform);
+
+    private static Pose Capture(SkeletonRig rig, Transform relativeTo)
     {
         var list = new List<(int order, Sprite sprite, Matrix3x2 m, float alpha)>();
         foreach (var part in rig.parts)
@@ -141,7 +192,7 @@ internal static class FarmArtPreview
             if (renderer?.sprite is not { } sprite) continue;
             var local = Matrix3x2.CreateScale(1f / sprite.pixelsPerUnit, -1f / sprite.pixelsPerUnit)
                 * Matrix3x2.CreateTranslation(-sprite.pivot.X * sprite.width / sprite.pixelsPerUnit, (1 - sprite.pivot.Y) * sprite.height / sprite.pixelsPerUnit);
-            Matrix3x2.Invert(rig.transform.localToWorld, out var toRig);
+            Matrix3x2.Invert(relativeTo.localToWorld, out var toRig);
             list.Add((renderer.sortingOrder, sprite, local * renderer.transform.localToWorld * toRig, renderer.color.a));
         }
         list.Sort((a, b) => a.order.CompareTo(b.order));

@@ -46,6 +46,8 @@ public static class FarmArt
             for (var i = 1; i <= CatSkins.CUSTOMER_COUNT; i++) CatSprites.RegisterSkin(registered, CatSkins.CustomerSkin(i), CatSkins.Customer(i));
             for (var i = 0; i < CatSkins.WORKER_LOOKS; i++) CatSprites.RegisterSkin(registered, CatSkins.WorkerSkin(i), CatSkins.Worker(i));
             RegisterGoods();
+            RegisterWorkpoints();
+            RegisterPlaces();
         }
     }
 
@@ -70,6 +72,45 @@ public static class FarmArt
             Add(GoodsIcon(row.ID), 112, 112, new Vector2(0.5f, 0.5f), 100f, r => draw(r.Scale(1.12f)));
             if (SpriteLibrary.Get(Good(row.Name)) is null) Add(Good(row.Name), 64, 64, new Vector2(0.5f, 0.5f), 150f, r => draw(r.Scale(0.64f)));
         }
+    }
+
+    private static void RegisterWorkpoints()
+    {
+        var pivot = new Vector2(WorkpointArt.ORIGIN_X / WorkpointArt.SIZE, 1f - WorkpointArt.ORIGIN_Y / WorkpointArt.SIZE);
+        foreach (var kind in WorkpointRig.Kinds)
+        {
+            var spec = WorkpointRig.Spec(kind);
+            var skin = WorkpointRig.Skin(kind);
+            Add(skin + "_" + WorkpointRig.BODY, WorkpointArt.SIZE, WorkpointArt.SIZE, pivot, 100f, spec.body);
+            Add(skin + "_" + WorkpointRig.RUN, WorkpointArt.SIZE, WorkpointArt.SIZE, pivot, 100f, spec.running);
+            Add(skin + "_" + spec.part, spec.width, spec.height, spec.pivot, 100f, spec.moving);
+        }
+        Add(WorkpointRig.APPEAR_SPRITE, 160, 80, new Vector2(0.5f, 0.5f), 100f, WorkpointArt.Appear);
+        var centre = new Vector2(0.5f, 0.5f);
+        Add("Fx_Chaff", 14, 14, centre, 100f, FarmPropsArt.Chaff);
+        Add("Fx_Smoke", 34, 28, centre, 100f, FarmPropsArt.Smoke);
+        Add("Fx_Dirt", 14, 12, centre, 100f, FarmPropsArt.Dirt);
+        Add("Fx_Leaf", 16, 12, centre, 100f, FarmPropsArt.LeafBit);
+    }
+
+    private static void RegisterPlaces()
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        Add("Table", 130, 80, new Vector2(85f / 130, 24f / 80), 100f, FarmPropsArt.Table);
+        Add("QueueSpot", 60, 32, centre, 100f, FarmPropsArt.QueueSpot);
+        Add("OrderBubble", 84, 60, new Vector2(0.5f, 35f / 60), 100f, FarmPropsArt.OrderBubble);
+        Add("BillBubble", 100, 44, new Vector2(0.52f, 24f / 44), 100f, FarmPropsArt.BillBubble);
+        Add("ProgressBack", 80, 16, new Vector2(0f, 0.5f), 100f, FarmPropsArt.ProgressBack);
+        Add("ProgressFill", 80, 16, new Vector2(0f, 0.5f), 100f, FarmPropsArt.ProgressFill);
+        Add("Anchor", 48, 48, new Vector2(0.5f, 4f / 48), 100f, FarmPropsArt.Anchor);
+        Add("UpgradeNoti", 24, 24, centre, 100f, FarmPropsArt.UpgradeNoti);
+        Add("CashBagSpot", 30, 30, centre, 100f, FarmPropsArt.CashBagSpot);
+        Add(EffectRig.DUST_SPRITE, 32, 24, centre, 100f, FarmPropsArt.Dust);
+        Add(EffectRig.SLEEP_SPRITE, 24, 24, centre, 100f, FarmPropsArt.SleepZ);
+        Add(EffectRig.AURA_SPRITE, 120, 120, centre, 100f, FarmPropsArt.Aura);
+        Add(EffectRig.COIN_BURST_SPRITE, 80, 80, centre, 100f, FarmPropsArt.Flash);
+        Add(EffectRig.COIN_SPRITE, 24, 24, centre, 100f, FarmPropsArt.Coin);
+        Add(EffectRig.SPARKLE_SPRITE, 40, 40, centre, 100f, FarmPropsArt.Sparkle);
     }
 
     private static T? Load<T>() where T : Table, new()
