@@ -46,6 +46,7 @@ internal static class FarmArtPreview
         using var loop = new EngineLoop(new HeadlessPlatform(), new ManualClock());
         Cats(dir, loop);
         Workpoints(dir, loop);
+        for (var stage = 1; stage <= 6; stage++) Level(dir, loop, stage);
         Grid(dir, "places.png", ["Table", "QueueSpot", "OrderBubble", "BillBubble", "ProgressBack", "ProgressFill", "Anchor", "UpgradeNoti", "CashBagSpot",
             "DustTrail", "SleepZ", "Aura", "CoinBurst", "Fx_Coin", "WorkEffect", "Fx_Chaff", "Fx_Smoke", "Fx_Dirt", "Fx_Leaf", "Kitchen_Appear"], 5, 170, Grass);
         var icons = new List<string>();
@@ -56,6 +57,10 @@ internal static class FarmArtPreview
             if (name.StartsWith("Good_", StringComparison.Ordinal)) small.Add(name);
         }
         Grid(dir, "goods.png", icons, 8, 124, Color.FromHex("#FFF3DA"));
+        var thumbs = new List<string>();
+        foreach (var name in FarmArt.Names)
+            if (name.Contains('_', StringComparison.Ordinal) && Enum.TryParse<Game.Data.DecorationTypes>(name[..name.IndexOf('_', StringComparison.Ordinal)], out _)) thumbs.Add(name);
+        Grid(dir, "thumbnails.png", thumbs, 7, 130, Color.FromHex("#FFF3DA"));
         Grid(dir, "goods_small.png", small, 10, 72, Color.White);
         Console.WriteLine("written to " + dir);
         return 0;
@@ -145,6 +150,132 @@ internal static class FarmArtPreview
             }
         }
         Sheet(dir, "workpoints.png", shots.Length, rigs.Count, 1.4f, 150, (r, col, row, toPx) => Draw(r, poses[col][row], Matrix3x2.CreateTranslation(0, -0.3f) * toPx));
+    }
+
+    // A level as the game lays it out: ground, places, workpoints and a few cats at work.
+    private static void Level(string dir, EngineLoop loop, int stage)
+    {
+        var file = Game.Flow.LevelBuilder.Read(Path.Combine(Engine.Content.Resources.RootDirectory, "Levels", $"Level {stage}.json"));
+        var data = file.levelData;
+        var root = new GameObject("Level");
+        var height = Math.Max(data.contentHeight, 12.8f);
+        GroundLayout.Lay(root.transform, file.ground, 7.2f, height);
+        var rigs = new List<(SkeletonRig rig, string state)>();
+        void Sprite(string name, Vector3 at, int order)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root.transform, false);
+            go.transform.localPosition = at;
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = SpriteLibrary.Get(name);
+            sr.sortingOrder = order;
+        }
+        void Cat(string skin, Vector3 at, string state, bool faceRight)
+        {
+            var rig = MakeCat(skin);
+            rig.transform.SetParent(root.transform, false);
+            rig.transform.localPosition = at;
+            if (faceRight) rig.transform.localScale = new Vector3(-1, 1, 1);
+            rig.SortingGroup.sortingOrder = 3;
+            rigs.Add((rig, state));
+        }
+        for (var i = 0; i < data.customerTableDatas.Count; i++)
+        {
+            var t = data.customerTableDatas[i].position;
+            Sprite("Table", t, 1);
+            Cat("Customer0" + (1 + (i * 4 + stage) % 9).ToString(CultureInfo.InvariantCulture), t + new Vector3(-0.6f, 0, 0), "Idle", true);
+            if (i == 0)
+            {
+                Sprite("OrderBubble", t + new Vector3(-0.6f, 1.1f, 0), 5);
+                Sprite(FarmArt.Good(data.menu[0].name), t + new Vector3(-0.72f, 1.1f, 0), 6);
+                Cat("Worker0" + (stage % 7).ToString(CultureInfo.InvariantCulture), t + new Vector3(0.6f, 0, 0), "Carry", false);
+                Sprite("BillBubble", t + new Vector3(0.6f, 1.15f, 0), 5);
+            }
+        }
+        for (var i = 0; i < data.customerQueuePositions.Count; i++)
+        {
+            var q = data.customerQueuePositions[i];
+            Sprite("QueueSpot", new Vector3(q.X, q.Y, 0), 0);
+            if (i == 0) Cat("Customer0" + (1 + stage % 9).ToString(CultureInfo.InvariantCulture), new Vector3(q.X, q.Y, 0), "Idle", false);
+        }
+        for (var m = 0; m < data.kitchenDataPerMeals.Count && m < file.meals.Count; m++)
+        {
+            var meal = data.kitchenDataPerMeals[m];
+            for (var p = 0; p < meal.kitchenCounterDatas.Count && p < 2; p++)
+            {
+                var go = new GameObject(file.meals[m].kind);
+                go.transform.SetParent(root.transform, false);
+                go.transform.localPosition = meal.kitchenCounterDatas[p].position;
+                var animator = go.AddComponent<Animator>();
+                animator.AddState("Appear", 0.4f, loop: false);
+                animator.AddState("Idle", 1f);
+                animator.AddState("Run", 0.5f);
+                var rig = go.AddComponent<SkeletonRig>();
+                rig.animator = animator;
+                WorkpointRig.Build(rig, file.meals[m].kind);
+                rig.SortingGroup.sortingOrder = 1;
+                rigs.Add((rig, p == 0 && m < 2 ? "Run" : "Idle"));
+                if (p == 0 && m < 2)
+                {
+                    var at = meal.kitchenCounterDatas[p].position + new Vector3(0, -0.55f, 0);
+                    Cat("Worker0" + (stage % 7).ToString(CultureInfo.InvariantCulture), at, "Work", false);
+                    Sprite("ProgressBack", at + new Vector3(-0.4f, 1.05f, 0), 5);
+                    Sprite("ProgressFill", at + new Vector3(-0.4f, 1.05f, 0), 6);
+                }
+            }
+            Sprite("Anchor", file.meals[m].anchor, 2);
+        }
+        loop.Step(1 / 60f);
+        foreach (var (rig, state) in rigs) rig.animator!.Play(state);
+        for (var k = 0; k < 30; k++) loop.Step(1 / 60f);
+
+        var items = new List<(int order, float y, int sub, Sprite sprite, Matrix3x2 m, float alpha)>();
+        Collect(root.transform, items);
+        items.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.y != b.y ? b.y.CompareTo(a.y) : a.sub.CompareTo(b.sub));
+        const int w = 720, h = 1280;
+        var pixels = VectorRecipe.Render(w, h, r =>
+        {
+            var toPx = Matrix3x2.CreateScale(100f, -100f) * Matrix3x2.CreateTranslation(w / 2f, h / 2f);
+            foreach (var it in items)
+            {
+                if (it.alpha <= 0.01f || it.sprite.recipe is null) continue;
+                r.Push().Apply(it.m * toPx).Opacity(it.alpha);
+                it.sprite.recipe(r);
+                r.Pop();
+            }
+        });
+        PngWriter.WriteFile(Path.Combine(dir, $"level{stage}.png"), w, h, pixels);
+        Object.DestroyImmediate(root);
+        foreach (var (rig, _) in rigs) if (rig) Object.DestroyImmediate(rig.gameObject);
+    }
+
+    private static void Collect(Transform t, List<(int order, float y, int sub, Sprite sprite, Matrix3x2 m, float alpha)> items)
+    {
+        foreach (var sr in FindRenderers(t))
+        {
+            if (sr.sprite is not { } sprite || !sr.gameObject.activeInHierarchy) continue;
+            var group = sr.GetComponentInParent<SortingGroup>();
+            var local = Matrix3x2.CreateScale(1f / sprite.pixelsPerUnit, -1f / sprite.pixelsPerUnit)
+                * Matrix3x2.CreateTranslation(-sprite.pivot.X * sprite.width / sprite.pixelsPerUnit, (1 - sprite.pivot.Y) * sprite.height / sprite.pixelsPerUnit);
+            var m = local * sr.transform.localToWorld;
+            if (group is not null) items.Add((group.sortingOrder, group.transform.position.Y, sr.sortingOrder, sprite, m, sr.color.a));
+            else items.Add((sr.sortingOrder, sr.transform.position.Y, 0, sprite, m, sr.color.a));
+        }
+    }
+
+    private static List<SpriteRenderer> FindRenderers(Transform t)
+    {
+        var list = new List<SpriteRenderer>();
+        var stack = new Stack<Transform>();
+        stack.Push(t);
+        while (stack.Count > 0)
+        {
+            var n = stack.Pop();
+            if (n.GetComponent<SpriteRenderer>() is { } sr) list.Add(sr);
+            for (var i = 0; i < n.childCount; i++) stack.Push(n.GetChild(i));
+        }
+        foreach (var go in new List<SpriteRenderer>()) list.Add(go);
+        return list;
     }
 
     /// <summary>Sprites at their own size in a grid, each in a cell of <paramref name="cell"/> pixels.</summary>

@@ -16,6 +16,10 @@ namespace Pawstead.Game.Art;
 /// </summary>
 public static class FarmArt
 {
+    public const string FENCE = "Prop_Fence";
+    public const string MISC_BUNDLE = "Misc";
+    public const string THUMBNAILS_BUNDLE = "Thumbnails";
+
     private static readonly object Gate = new();
     private static readonly List<string> registered = new();
 
@@ -48,6 +52,9 @@ public static class FarmArt
             RegisterGoods();
             RegisterWorkpoints();
             RegisterPlaces();
+            RegisterGrounds();
+            RegisterThumbnails();
+            RegisterBundles();
         }
     }
 
@@ -111,6 +118,81 @@ public static class FarmArt
         Add(EffectRig.COIN_BURST_SPRITE, 80, 80, centre, 100f, FarmPropsArt.Flash);
         Add(EffectRig.COIN_SPRITE, 24, 24, centre, 100f, FarmPropsArt.Coin);
         Add(EffectRig.SPARKLE_SPRITE, 40, 40, centre, 100f, FarmPropsArt.Sparkle);
+    }
+
+    private static void RegisterGrounds()
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        foreach (var ground in GroundArt.Grounds)
+        {
+            var look = GroundArt.For(ground);
+            Add(GroundLayout.TileName(ground), GroundArt.TILE, GroundArt.TILE, centre, 100f, r => GroundArt.Tile(r, look));
+            Add(GroundLayout.PathName(ground), GroundArt.PATH_WIDTH, GroundArt.TILE, centre, 100f, r => GroundArt.Path(r, look));
+        }
+        var foot = new Vector2(0.5f, 0.12f);
+        Add(FENCE, 128, 50, new Vector2(0.5f, 0.1f), 100f, GroundArt.Fence);
+        Add("Prop_Bush", 72, 56, foot, 100f, r => GroundArt.Bush(r, ArtKit.Hex("#7DBB55"), false));
+        Add("Prop_BushSnow", 72, 56, foot, 100f, r => GroundArt.Bush(r, ArtKit.Hex("#7FAE86"), true));
+        Add("Prop_BushAutumn", 72, 56, foot, 100f, r => GroundArt.Bush(r, ArtKit.Hex("#E08A3A"), false));
+        Add("Prop_Flowers", 60, 40, foot, 100f, GroundArt.Flowers);
+        Add("Prop_Rock", 48, 36, foot, 100f, r => GroundArt.Rock(r, false));
+        Add("Prop_RockSnow", 48, 36, foot, 100f, r => GroundArt.Rock(r, true));
+        Add("Prop_AppleTree", 80, 100, new Vector2(0.5f, 0.08f), 100f, r => GroundArt.Tree(r, true));
+        Add("Prop_Pine", 64, 100, new Vector2(0.5f, 0.08f), 100f, r => GroundArt.Pine(r, false));
+        Add("Prop_PineSnow", 64, 100, new Vector2(0.5f, 0.08f), 100f, r => GroundArt.Pine(r, true));
+        Add("Prop_Stump", 52, 40, foot, 100f, GroundArt.Stump);
+        Add("Prop_Mushrooms", 44, 36, foot, 100f, GroundArt.Mushrooms);
+        Add("Prop_HayBale", 68, 50, foot, 100f, GroundArt.HayBale);
+        Add("Prop_Crate", 52, 50, foot, 100f, GroundArt.Crate);
+    }
+
+    /// <summary>A decoration item's thumbnail: the category name and the item id, such as "Cloth_0".</summary>
+    public static string Thumbnail(DecorationTypes type, int itemId) => type.ToString() + "_" + itemId.ToString(CultureInfo.InvariantCulture);
+
+    private static readonly List<string> thumbnails = new();
+    private static readonly List<string> misc = new();
+
+    private static void RegisterThumbnails()
+    {
+        thumbnails.Clear();
+        var design = Load<DesignConfig>();
+        if (design is null) return;
+        foreach (var row in design.Data)
+        {
+            var type = (DecorationTypes)row.DecorationType;
+            if (type is < DecorationTypes.Cloth or > DecorationTypes.Stuff) continue;
+            var name = Thumbnail(type, row.ItemID);
+            if (SpriteLibrary.Get(name) is not null) continue;
+            var draw = ThumbnailArt.For(type, row.ItemID);
+            Add(name, 120, 120, new Vector2(0.5f, 0.5f), 100f, r => draw(r.Scale(1.2f)));
+            thumbnails.Add(name);
+        }
+    }
+
+    // The design screen and the reward popups load these bundles by name; sprites another part of
+    // the game put in a bundle of the same name first are kept.
+    private static void RegisterBundles()
+    {
+        misc.Clear();
+        foreach (var name in registered)
+            if (name.StartsWith("IconGoods_", StringComparison.Ordinal)) misc.Add(name);
+        Bundle(MISC_BUNDLE, misc);
+        Bundle(THUMBNAILS_BUNDLE, thumbnails);
+    }
+
+    private static void Bundle(string bundleName, List<string> names)
+    {
+        var path = "ASSET/" + bundleName;
+        var sprites = new List<Sprite?>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (Engine.Content.Resources.Load<UDKAsset>(path) is { } existing)
+        {
+            for (var i = 0; i < existing.Count; i++)
+                if (existing[i] is Sprite s && seen.Add(s.name)) sprites.Add(s);
+        }
+        foreach (var name in names)
+            if (seen.Add(name) && SpriteLibrary.Get(name) is { } sprite) sprites.Add(sprite);
+        Engine.Content.Resources.Register(path, new UDKSpriteAsset(bundleName, sprites));
     }
 
     private static T? Load<T>() where T : Table, new()
