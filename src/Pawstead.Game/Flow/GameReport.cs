@@ -28,13 +28,14 @@ public static class GameReport
 
     internal static void BillPaid(double bill) => BillsPaid += bill;
 
-    /// <summary>One JSON object: stage, gold, cash, goods handed over, customers who left after eating, game and wall seconds.</summary>
-    public static string ToJson(double wallSeconds)
+    /// <summary>One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating, bills, game and wall seconds.</summary>
+    public static string ToJson(int frames, double wallSeconds)
     {
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
         var sb = new StringBuilder(160);
-        sb.Append("{\"stage\":").Append(Num(game?.stage ?? 0))
+        sb.Append("{\"frames\":").Append(Num(frames))
+            .Append(",\"stage\":").Append(Num(game?.stage ?? 0))
             .Append(",\"gold\":").Append(Num(gold))
             .Append(",\"cash\":").Append(Num(game?.cash ?? 0))
             .Append(",\"deliveries\":").Append(Num(Deliveries))

@@ -137,7 +137,7 @@ internal static class GameHost
             loop.RequestQuit();
             PlayerPrefs.Save();
             if (options.Report && title is not null) PrintReport(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), title);
-            else if (options.Report) Console.WriteLine(GameReport.ToJson(wall.Elapsed.TotalSeconds));
+            else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds));
         }
         return 0;
     }
