@@ -11,7 +11,7 @@ internal static class CatSkins
 {
     public const int CUSTOMER_COUNT = 9;
 
-    /// <summary>Farmer clothing looks by item id; ids past the last reuse the default outfit.</summary>
+    /// <summary>Farmer clothing looks by item id; other ids wear the default outfit.</summary>
     public const int WORKER_LOOKS = 7;
 
     private static readonly Color Ginger = ArtKit.Hex("#F5A243");

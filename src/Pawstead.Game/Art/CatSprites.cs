@@ -33,6 +33,7 @@ internal static class CatSprites
 
     private static void Add(List<string> names, string name, int width, int height, Vector2 pivot, Action<VectorRecipe> draw)
     {
+        if (SpriteLibrary.Get(name) is not null) return;
         SpriteLibrary.Register(name, width, height, pivot, draw);
         names.Add(name);
     }

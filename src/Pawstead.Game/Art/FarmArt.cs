@@ -48,7 +48,7 @@ public static class FarmArt
             registered.Clear();
             CatSprites.RegisterShared(registered);
             for (var i = 1; i <= CatSkins.CUSTOMER_COUNT; i++) CatSprites.RegisterSkin(registered, CatSkins.CustomerSkin(i), CatSkins.Customer(i));
-            for (var i = 0; i < CatSkins.WORKER_LOOKS; i++) CatSprites.RegisterSkin(registered, CatSkins.WorkerSkin(i), CatSkins.Worker(i));
+            foreach (var id in WorkerSkinIds()) CatSprites.RegisterSkin(registered, CatSkins.WorkerSkin(id), CatSkins.Worker(id));
             RegisterGoods();
             RegisterWorkpoints();
             RegisterPlaces();
@@ -77,7 +77,7 @@ public static class FarmArt
                 continue;
             }
             Add(GoodsIcon(row.ID), 112, 112, new Vector2(0.5f, 0.5f), 100f, r => draw(r.Scale(1.12f)));
-            if (SpriteLibrary.Get(Good(row.Name)) is null) Add(Good(row.Name), 64, 64, new Vector2(0.5f, 0.5f), 150f, r => draw(r.Scale(0.64f)));
+            Add(Good(row.Name), 64, 64, new Vector2(0.5f, 0.5f), 150f, r => draw(r.Scale(0.64f)));
         }
     }
 
@@ -146,6 +146,16 @@ public static class FarmArt
         Add("Prop_Crate", 52, 50, foot, 100f, GroundArt.Crate);
     }
 
+    /// <summary>The farmers' skin ids: 0 (the default clothes) and the item id of every clothing row of the design table, in order.</summary>
+    public static List<int> WorkerSkinIds()
+    {
+        var ids = new List<int> { 0 };
+        if (Load<DesignConfig>() is { } design)
+            foreach (var row in design.Data)
+                if (row.DecorationType == (int)DecorationTypes.Cloth && !ids.Contains(row.ItemID)) ids.Add(row.ItemID);
+        return ids;
+    }
+
     /// <summary>A decoration item's thumbnail: the category name and the item id, such as "Cloth_0".</summary>
     public static string Thumbnail(DecorationTypes type, int itemId) => type.ToString() + "_" + itemId.ToString(CultureInfo.InvariantCulture);
 
@@ -209,8 +219,14 @@ public static class FarmArt
         return table;
     }
 
+    // A name something else registered first (a stand-in shape) is left to it, with a warning.
     private static void Add(string name, int width, int height, Vector2 pivot, float pixelsPerUnit, Action<VectorRecipe> draw)
     {
+        if (SpriteLibrary.Get(name) is not null)
+        {
+            Debug.LogWarning($"FarmArt: '{name}' was registered before the farm's art; that sprite is kept");
+            return;
+        }
         SpriteLibrary.Register(name, width, height, pivot, pixelsPerUnit, default, draw);
         registered.Add(name);
     }

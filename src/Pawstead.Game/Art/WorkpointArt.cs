@@ -217,7 +217,10 @@ internal static class WorkpointArt
     {
         r.MoveTo(14, 82).QuadTo(14, 88, 15, 94).Stroke(H("#FFD45C"), 4);
         r.Ellipse(15, 94, 9, 2.4f).Fill(H("#FFD45C"));
-        r.Circle(40, 26, 3).Circle(50, 20, 2.4f).Circle(64, 24, 3).Fill(H("#FFF3DA").WithAlpha(0.9f));
+        r.Circle(44, 22, 7).Circle(54, 16, 8).Circle(66, 21, 6).Fill(Paint.Vertical(Color.White.WithAlpha(0.95f), H("#F1E6D2").WithAlpha(0.9f)));
+        r.Circle(57, 77, 12).Fill(Paint.Radial(57, 77, 12, H("#FFF6B0"), H("#FFD45C").WithAlpha(0)));
+        r.Circle(57, 77, 4).Fill(H("#FFE27A"));
+        r.Arc(100, 66, 30, 200, 250).Arc(100, 66, 30, 20, 70).Stroke(Color.White.WithAlpha(0.8f), 3);
     }
 
     public static void GardenIdle(VectorRecipe r)
