@@ -43,6 +43,7 @@ internal static class FarmArtPreview
         var dir = args[1];
         Directory.CreateDirectory(dir);
         foreach (var page in pages) PngWriter.WriteFile(Path.Combine(dir, $"page{page.index}.png"), page);
+        File.WriteAllLines(Path.Combine(dir, "names.txt"), FarmArt.Names);
         using var loop = new EngineLoop(new HeadlessPlatform(), new ManualClock());
         Cats(dir, loop);
         Workpoints(dir, loop);
@@ -80,6 +81,7 @@ internal static class FarmArtPreview
         for (var s = 0; s < states.Length; s++)
         {
             foreach (var rig in rigs) rig.animator!.Play(states[s]);
+            foreach (var dish in carried) if (dish) dish.SetActive(states[s] == "Carry");
             for (var k = 0; k <= (int)(times[s] * 60); k++) loop.Step(1 / 60f);
             poses[s] = new List<Pose>();
             foreach (var rig in rigs) poses[s].Add(Capture(rig));
@@ -300,6 +302,8 @@ internal static class FarmArtPreview
         PngWriter.WriteFile(Path.Combine(dir, file), w, h, pixels);
     }
 
+    private static readonly List<GameObject> carried = new();
+
     private static SkeletonRig MakeCat(string skin)
     {
         var go = new GameObject(skin);
@@ -309,6 +313,13 @@ internal static class FarmArtPreview
         rig.animator = animator;
         rig.randomizeClock = false;
         CatRig.Build(rig, skin);
+        var dish = new GameObject("Dish");
+        dish.transform.SetParent(rig.GetPart(CatRig.ITEM)!, false);
+        var sr = dish.AddComponent<SpriteRenderer>();
+        sr.sprite = SpriteLibrary.Get("Good_Bread");
+        sr.sortingOrder = CatRig.ITEM_ORDER;
+        dish.SetActive(false);
+        carried.Add(dish);
         return rig;
     }
 
@@ -317,10 +328,9 @@ internal static class FarmArtPreview
     private static Pose Capture(SkeletonRig rig, Transform relativeTo)
     {
         var list = new List<(int order, Sprite sprite, Matrix3x2 m, float alpha)>();
-        foreach (var part in rig.parts)
+        foreach (var renderer in FindRenderers(rig.transform))
         {
-            var renderer = rig.GetPartRenderer(part.name);
-            if (renderer?.sprite is not { } sprite) continue;
+            if (renderer.sprite is not { } sprite || !renderer.gameObject.activeInHierarchy) continue;
             var local = Matrix3x2.CreateScale(1f / sprite.pixelsPerUnit, -1f / sprite.pixelsPerUnit)
                 * Matrix3x2.CreateTranslation(-sprite.pivot.X * sprite.width / sprite.pixelsPerUnit, (1 - sprite.pivot.Y) * sprite.height / sprite.pixelsPerUnit);
             Matrix3x2.Invert(relativeTo.localToWorld, out var toRig);
