@@ -52,13 +52,11 @@ public static class FarmSprites
 
     public static Sprite Get(string name) => SpriteLibrary.Get(name) ?? Register(name);
 
-    /// <summary>Registers every fixed name, the characters' skins and the workpoint kinds, before the first bake.</summary>
+    /// <summary>Registers every fixed name and the workpoint kinds, before the first bake; the characters' part sprites come from the art's rigs.</summary>
     public static void RegisterAll(IEnumerable<string> kinds)
     {
         ArgumentNullException.ThrowIfNull(kinds);
         foreach (var name in FixedNames) Get(name);
-        for (var i = 1; i <= CUSTOMER_SKINS; i++) Get(CustomerBody(i));
-        for (var i = 0; i < WORKER_SKINS; i++) Get(WorkerBody(i));
         foreach (var kind in kinds) Get(KitchenIdle(kind));
     }
 

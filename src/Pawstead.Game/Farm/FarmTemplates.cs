@@ -5,6 +5,7 @@ using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Navigation;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
+using Pawstead.Game.Art;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
 namespace Pawstead.Game.Farm;
@@ -64,12 +65,15 @@ public static class FarmTemplates
             BaseCharacter.WORK_ANIMATION, BaseStaff.CARRY_ANIMATION, BaseStaff.SLEEP_ANIMATION);
         staff.animator!.AddParameter(BaseStaff.SPEED_PARAMETER, 1f);
         foreach (var state in staff.animator.states) state.speedParameter = BaseStaff.SPEED_PARAMETER;
-        staff.dishVisual = Sprite(root.transform, "Dish", null, new Vector3(0.25f, 0.35f, 0f), 4);
+        // The good is held in the rig's hands, so it turns with the cat.
+        staff.dishVisual = Sprite(staff.skin!.GetPart(CatRig.ITEM)!, "Dish", null, Vector3.Zero, CatRig.ITEM_ORDER);
         staff.dishVisual.gameObject.SetActive(false);
         var aura = Sprite(root.transform, "Aura", FarmSprites.AURA, new Vector3(0f, 0.35f, 0f), -1);
+        EffectRig.Aura(aura.gameObject);
         staff.auraVFX_Obj = aura.gameObject;
         aura.gameObject.SetActive(false);
         var sleep = Sprite(root.transform, "Sleep", FarmSprites.SLEEP, new Vector3(0.3f, 0.95f, 0f), 5);
+        EffectRig.SleepZ(sleep.gameObject);
         staff.disruptiveVFX_Obj = sleep.gameObject;
         sleep.gameObject.SetActive(false);
         var progress = Sprite(root.transform, "Progress", FarmSprites.PROGRESS_BACK, new Vector3(-0.4f, 1.05f, 0f), 5);
@@ -93,11 +97,11 @@ public static class FarmTemplates
         foreach (var state in states) character.animator.AddState(state, 0.6f);
         var rig = visual.gameObject.AddComponent<SkeletonRig>();
         rig.animator = character.animator;
-        rig.AddPart(FarmSprites.BODY_PART, "", Vector3.Zero);
-        rig.SetSkin(skinName);
+        CatRig.Build(rig, skinName);
         rig.SortingGroup.sortingOrder = 3;
         character.skin = rig;
         var trail = Sprite(root.transform, "DustTrail", FarmSprites.DUST_TRAIL, Vector3.Zero, 2);
+        EffectRig.DustTrail(trail.gameObject);
         character.smokeTrailPS = trail.gameObject;
         character.smokeTrailOffsetX = 0.25f;
         trail.gameObject.SetActive(false);
@@ -129,7 +133,8 @@ public static class FarmTemplates
     private static GameObject BuildCoinBurst()
     {
         var root = new GameObject("CoinBurst");
-        Sprite(root.transform, "Visual", FarmSprites.COIN_BURST, Vector3.Zero, 8);
+        var visual = Sprite(root.transform, "Visual", FarmSprites.COIN_BURST, Vector3.Zero, 8);
+        EffectRig.CoinBurst(visual.gameObject);
         return root;
     }
 
@@ -138,17 +143,22 @@ public static class FarmTemplates
         var root = new GameObject("Kitchen_" + kind);
         var kitchen = AddKitchen(root, kind, out var effectSetter);
         kitchen.kitchenTrans = root.transform;
-        var visual = Sprite(root.transform, "Visual", FarmSprites.KitchenIdle(kind), Vector3.Zero, 1);
-        kitchen.kitchenVisual = visual.transform;
+        var visual = Node(root.transform, "Visual", Vector3.Zero);
+        kitchen.kitchenVisual = visual;
         kitchen.animator = visual.gameObject.AddComponent<Animator>();
         kitchen.animator.AddState(KitchenCounter.APPEAR_ANIMATION, 0.4f, loop: false);
         kitchen.animator.AddState(KitchenCounter.IDLE_ANIMATION, 1f);
         kitchen.animator.AddState(KitchenCounter.RUN_ANIMATION, 0.5f);
         kitchen.animator.defaultState = KitchenCounter.IDLE_ANIMATION;
+        var rig = visual.gameObject.AddComponent<SkeletonRig>();
+        rig.animator = kitchen.animator;
+        WorkpointRig.Build(rig, kind);
+        rig.SortingGroup.sortingOrder = 1;
         kitchen.processTransform = Node(root.transform, "ProcessPoint", new Vector3(0f, -0.55f, 0f));
         if (effectSetter is not null)
         {
             var effect = Sprite(root.transform, "Effect", FarmSprites.EFFECT, new Vector3(0f, 0.5f, 0f), 2);
+            WorkpointRig.BuildEffect(effect.gameObject, kind, new Vector2(0f, 0.5f));
             effect.gameObject.SetActive(false);
             effectSetter(effect.gameObject);
         }

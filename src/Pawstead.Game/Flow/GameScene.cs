@@ -1,5 +1,6 @@
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
+using Pawstead.Game.Art;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Area;
@@ -21,6 +22,7 @@ public static class GameScene
     public static GameManager Create()
     {
         FarmTemplates.Register();
+        FarmArt.Register();
         FarmSprites.RegisterAll(FarmTemplates.Kinds);
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
         GameReport.Reset();

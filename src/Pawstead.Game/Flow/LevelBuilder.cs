@@ -5,6 +5,7 @@ using Pawstead.Engine.Input;
 using Pawstead.Engine.Navigation;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Storage;
+using Pawstead.Game.Art;
 using Pawstead.Game.Farm;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
@@ -18,6 +19,7 @@ public static class LevelBuilder
 {
     public const string FOLDER = "Levels";
     public const float GROUND_HEIGHT = 12.8f;
+    public const float GROUND_WIDTH = 7.2f;
 
     /// <summary>Registers the template of every level file found; returns their stage numbers in order.</summary>
     public static List<int> RegisterAll()
@@ -69,8 +71,7 @@ public static class LevelBuilder
         surface.AddPolygon(file.walkArea.ToArray());
         level.walkSurface = surface;
 
-        var ground = FarmTemplates.Sprite(root.transform, "Ground", FarmSprites.Ground(file.ground), Vector3.Zero, -100);
-        ground.transform.localScale = new Vector3(1f, Math.Max(data.contentHeight, GROUND_HEIGHT) / GROUND_HEIGHT, 1f);
+        GroundLayout.Lay(root.transform, file.ground, GROUND_WIDTH, Math.Max(data.contentHeight, GROUND_HEIGHT));
 
         var kitchens = Child(root.transform, "Kitchens");
         var tables = Child(root.transform, "Tables");
