@@ -5,8 +5,9 @@ namespace Pawstead.Bench;
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Pawstead.Bench -- step</c>: BenchmarkDotNet suites;
 /// <c>-- first-frame [runs]</c>: the first-frame comparison (needs a display);
-/// <c>-- alloc-trace</c>: which types the farm step still allocates.
-/// <c>-- bake [count] [dir]</c>: start-up bake time of mixed vector sprites.
+/// <c>-- alloc-trace</c>: which types the farm step still allocates;
+/// <c>-- bake [count] [dir]</c>: start-up bake time of mixed vector sprites;
+/// <c>-- farm-art [dir]</c>: the farm's art, its bake time and contact sheets.
 /// </summary>
 internal static class Program
 {
@@ -21,6 +22,8 @@ internal static class Program
                 return AllocationTrace.Run();
             case "first-frame":
                 return FirstFrameComparison.Run(args);
+            case "farm-art":
+                return FarmArtPreview.Run(args);
             case "bake":
                 return BakeTiming.Run(args);
             default:
