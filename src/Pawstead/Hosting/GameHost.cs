@@ -164,13 +164,14 @@ internal static class GameHost
 
     private static void WarmUp()
     {
-        using var warm = new EngineLoop(new HeadlessPlatform(), new ManualClock());
+        using var warm = new EngineLoop(new HeadlessPlatform(new WarmUpRenderer()), new ManualClock());
+        new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
         var canvas = new GameObject("WarmUpCanvas", typeof(RectTransform)) { layer = LayerMask.UI };
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().referenceResolution = new Vector2(720, 1280);
-        var screen = UILoadingTemplate.Build();
+        var screen = Object.Instantiate(SceneGraph.BuildTemplate(UILoadingTemplate.Build).GetComponent<UILoading>()!);
         screen.transform.SetParent(canvas.transform, false);
-        screen.GetComponent<UILoading>()!.Run(null);
+        screen.Run(null);
         warm.Step(FIXED_STEP);
         warm.Step(FIXED_STEP);
     }
