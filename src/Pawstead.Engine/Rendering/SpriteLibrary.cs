@@ -19,6 +19,7 @@ public static class SpriteLibrary
     private static readonly Dictionary<string, Sprite> ByName = new(StringComparer.Ordinal);
     private static readonly List<Sprite> Unbaked = [];
     private static readonly List<AtlasPage> BakedPages = [];
+    private static int backgroundBakes;
 
     /// <summary>Number of registered sprites.</summary>
     public static int Count
@@ -78,6 +79,46 @@ public static class SpriteLibrary
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         lock (Gate) results.AddRange(ByName.Keys);
+    }
+
+    /// <summary>Number of pages baked so far; a backend compares it with what it has uploaded.</summary>
+    public static int PageCount
+    {
+        get { lock (Gate) return BakedPages.Count; }
+    }
+
+    /// <summary>
+    /// True from the moment <see cref="BakeInBackground"/> is called until its bake has ended. The
+    /// backend's frame then uploads only the pages already baked instead of waiting for the bake.
+    /// </summary>
+    public static bool IsBaking
+    {
+        get { lock (Gate) return backgroundBakes > 0; }
+    }
+
+    /// <summary>
+    /// Bakes what is registered on a worker thread once <paramref name="after"/> has completed, so
+    /// the frames go on meanwhile; <see cref="IsBaking"/> is true from this call on. The host calls it
+    /// before its first frame, to start when that frame is on screen, while the loading screen is up.
+    /// Pages appear in <see cref="Pages"/> only when the whole batch is baked, and a sprite's page
+    /// index may be set a moment before its page is listed, so a backend draws a sprite only once
+    /// its page is uploaded.
+    /// </summary>
+    public static Task BakeInBackground(Task? after = null)
+    {
+        lock (Gate) backgroundBakes++;
+        return Task.Run(async () =>
+        {
+            try
+            {
+                if (after is not null) await after.ConfigureAwait(false);
+                Bake();
+            }
+            finally
+            {
+                lock (Gate) backgroundBakes--;
+            }
+        });
     }
 
     /// <summary>Every page baked so far; a page's position is its index.</summary>

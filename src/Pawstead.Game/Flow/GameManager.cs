@@ -2,6 +2,8 @@ using System.Collections;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
+using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.Stack;
 
 namespace Pawstead.Game.Flow;
 
@@ -103,11 +105,15 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         InitializeHaptics();
         InitializeAudio(gameData.settings.music, gameData.settings.sound);
-        var tasks = new List<Func<IEnumerator>>(startupTasks);
-        if (gameData.stage > 1 && advertStartup is not null) tasks.Add(advertStartup);
-        StartCoroutine(LoadingTasks.Run(tasks, OnLoaded));
+        var loading = Loading();
+        foreach (var task in startupTasks) loading.AddTask(task());
+        if (gameData.stage > 1 && advertStartup is not null) loading.AddTask(advertStartup());
+        loading.Run(OnLoaded);
         CreateLocalNotifications();
     }
+
+    private static UILoading Loading() =>
+        GUIStack.Peek<UILoading>() ?? throw new InvalidOperationException("the loading screen's template is missing");
 
     private void OnLoaded()
     {
@@ -153,13 +159,13 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         ArgumentNullException.ThrowIfNull(task);
         if (gameData.stage == 2 && advertStartup is not null) StartCoroutine(advertStartup());
-        StartCoroutine(LoadingTasks.Run(new List<Func<IEnumerator>>(), () =>
+        Loading().Run(() =>
         {
             onShowHome?.Invoke();
             task();
             ShowNewGoodsOnNextStage();
             ReportLevelEntered();
-        }));
+        });
         onHideHome?.Invoke();
         UpdateMaxStage();
     }

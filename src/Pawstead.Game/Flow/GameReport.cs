@@ -28,8 +28,11 @@ public static class GameReport
 
     internal static void BillPaid(double bill) => BillsPaid += bill;
 
-    /// <summary>One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating, bills, game and wall seconds.</summary>
-    public static string ToJson(int frames, double wallSeconds)
+    /// <summary>
+    /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
+    /// bills, game and wall seconds, and the milliseconds from process start to the first frame when given.
+    /// </summary>
+    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
     {
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
@@ -42,8 +45,9 @@ public static class GameReport
             .Append(",\"customersServed\":").Append(Num(CustomersServed))
             .Append(",\"bills\":").Append(Num(BillsPaid))
             .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
-            .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)))
-            .Append('}');
+            .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)));
+        if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
+        sb.Append('}');
         return sb.ToString();
     }
 

@@ -19,12 +19,25 @@ public static class GameScene
     /// <summary>Half the visible height in world units: 1280 reference pixels at 100 per unit.</summary>
     public const float CAMERA_SIZE = 6.4f;
 
-    public static GameManager Create()
+    private static bool contentRegistered;
+
+    /// <summary>
+    /// Registers the templates, the level files and the farm's sprites, once per process; the host
+    /// calls it on a worker while the window opens, and <see cref="Create"/> calls it otherwise.
+    /// </summary>
+    public static void RegisterContent()
     {
+        if (contentRegistered) return;
         FarmTemplates.Register();
         FarmArt.Register();
         FarmSprites.RegisterAll(FarmTemplates.Kinds);
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
+        contentRegistered = true;
+    }
+
+    public static GameManager Create()
+    {
+        RegisterContent();
         GameReport.Reset();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();

@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Diagnostics;
-using Debug = Pawstead.Engine.Debug;
+using System.Numerics;
 using System.Text.Json;
+using Debug = Pawstead.Engine.Debug;
 using Pawstead.Engine;
 using Pawstead.Engine.Audio;
 using Pawstead.Engine.Backends;
@@ -10,8 +12,11 @@ using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
 using Pawstead.Game.Flow;
+using Pawstead.Engine.Scene;
+using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
+using Pawstead.Game.UI.Loading;
 using Pawstead.Showcase;
-using Pawstead.Title;
 
 namespace Pawstead.Hosting;
 
@@ -57,17 +62,26 @@ internal static class GameHost
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
 
-        // While the window opens, a worker reads the save, registers and bakes the art and runs the
-        // opening scene for two headless frames, so the code of the first real frame is compiled
-        // when it is needed. Nothing else touches these until the window is up and the worker done.
+        // While the window opens, a worker reads the save, registers the art and the farm's content,
+        // bakes the loading screen's art (the only art the first frame needs) and runs that screen for
+        // two headless frames, so its code is compiled when the first real frame needs it. Nothing
+        // else touches these until the window is up and the worker done.
         var startup = Task.Run(() =>
         {
             PlayerPrefs.Open(dataFolder);
-            if (options.UiShowcase) UIShowcase.RegisterArt();
-            else TitleArt.Register();
-            if (options.Headless) return;
-            SpriteLibrary.Bake();
-            if (!options.UiShowcase) WarmUp();
+            if (options.UiShowcase)
+            {
+                UIShowcase.RegisterArt();
+                if (!options.Headless) SpriteLibrary.Bake();
+                return;
+            }
+            UIArt.Register();
+            if (!options.Headless)
+            {
+                SpriteLibrary.Bake();
+                WarmUp();
+            }
+            GameScene.RegisterContent();
         });
         IPlatform platform;
         if (options.Headless)
@@ -97,17 +111,23 @@ internal static class GameHost
 
         using (platform)
         {
-            using var loop = new EngineLoop(platform, clock);
+            // The warm-up makes a loop of its own, and a new loop replaces the current one: it must end first.
             startup.GetAwaiter().GetResult();
-            // The farm runs headless; the window keeps the title scene until the home screen exists.
+            using var loop = new EngineLoop(platform, clock);
+            var window = platform as RaylibPlatform;
+            var firstFrameShown = new TaskCompletionSource();
+            Task? farmArt = null;
             var showcase = options.UiShowcase ? UIShowcase.Build() : null;
-            var title = options.Headless || showcase is not null ? null : TitleScene.Build();
-            if (title is null && showcase is null)
+            if (showcase is null)
             {
-                GameScene.Create();
+                var game = GameScene.Create();
                 if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
+                // The farm's art bakes behind the loading screen once its first frame is shown; the
+                // screen stays up until the bake is done.
+                farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
+                if (farmArt is not null) game.startupTasks.Insert(0, () => WaitForBake(farmArt));
             }
-            if (platform is RaylibPlatform window) window.BakeSprites();
+            window?.BakeSprites();
 
             var frames = 0;
             var firstFrameAt = DateTime.MinValue;
@@ -130,26 +150,55 @@ internal static class GameHost
                 if (frames++ == 0)
                 {
                     firstFrameAt = DateTime.Now;
+                    firstFrameShown.SetResult();
                     AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
                 }
                 if (options.Frames is { } n && frames >= n) break;
                 if (options.SimulateSeconds is { } s && Time.timeAsDouble >= s) break;
             }
 
-            if (options.ScreenshotPath is { } shot && platform is RaylibPlatform shooter) TakeScreenshot(shooter, shot);
+            if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
             loop.RequestQuit();
             PlayerPrefs.Save();
             if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
-            else if (options.Report && title is not null) PrintReport(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), title);
-            else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds));
+            else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
+            // A run that ended mid-bake (or before its first frame) lets the bake end before the process does.
+            firstFrameShown.TrySetResult();
+            farmArt?.Wait();
         }
         return 0;
     }
 
+    private static void PrintShowcaseReport(int frames, double wallSeconds, UIShowcase showcase)
+    {
+        var report = new Dictionary<string, object>
+        {
+            ["frames"] = frames,
+            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
+            ["wallSeconds"] = Math.Round(wallSeconds, 3),
+            ["listPosition"] = Math.Round(showcase.ListPosition, 4) + 0.0,
+            ["popupShown"] = showcase.OfferShown,
+        };
+        Console.WriteLine(JsonSerializer.Serialize(report));
+    }
+
+    private static IEnumerator WaitForBake(Task bake)
+    {
+        while (!bake.IsCompleted) yield return null;
+        // A failing recipe names its sprite; it stops the game here rather than on every later frame.
+        bake.GetAwaiter().GetResult();
+    }
+
     private static void WarmUp()
     {
-        using var warm = new EngineLoop(new HeadlessPlatform(), new ManualClock());
-        TitleScene.Build();
+        using var warm = new EngineLoop(new HeadlessPlatform(new WarmUpRenderer()), new ManualClock());
+        new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        var canvas = new GameObject("WarmUpCanvas", typeof(RectTransform)) { layer = LayerMask.UI };
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().referenceResolution = new Vector2(720, 1280);
+        var screen = Object.Instantiate(SceneGraph.BuildTemplate(UILoadingTemplate.Build).GetComponent<UILoading>()!);
+        screen.transform.SetParent(canvas.transform, false);
+        screen.Run(null);
         warm.Step(FIXED_STEP);
         warm.Step(FIXED_STEP);
     }
@@ -173,31 +222,5 @@ internal static class GameHost
     {
         using var self = Process.GetCurrentProcess();
         return Math.Round((moment - self.StartTime).TotalMilliseconds, 1);
-    }
-
-    private static void PrintShowcaseReport(int frames, double wallSeconds, UIShowcase showcase)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = frames,
-            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
-            ["wallSeconds"] = Math.Round(wallSeconds, 3),
-            ["listPosition"] = Math.Round(showcase.ListPosition, 4) + 0.0,
-            ["popupShown"] = showcase.OfferShown,
-        };
-        Console.WriteLine(JsonSerializer.Serialize(report));
-    }
-
-    private static void PrintReport(int frames, double wallSeconds, double firstFrameMs, TitleScene title)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = frames,
-            ["firstFrameMs"] = firstFrameMs,
-            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
-            ["wallSeconds"] = Math.Round(wallSeconds, 3),
-            ["clicks"] = title.clicks,
-        };
-        Console.WriteLine(JsonSerializer.Serialize(report));
     }
 }

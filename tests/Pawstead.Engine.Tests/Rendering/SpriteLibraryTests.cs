@@ -54,6 +54,40 @@ public sealed class SpriteLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task ABackgroundBakeIsReportedFromItsCallAndListsItsPagesOnlyWhenTheWholeBatchIsBaked()
+    {
+        SpriteLibrary.Register("Early", 16, 16, r => r.Circle(8, 8, 6).Fill(Color.White));
+        SpriteLibrary.Bake();
+        var inRecipe = new ManualResetEventSlim();
+        var finishRecipe = new ManualResetEventSlim();
+        SpriteLibrary.Register("Slow", 16, 16, r =>
+        {
+            inRecipe.Set();
+            finishRecipe.Wait(TimeSpan.FromSeconds(30));
+            r.Circle(8, 8, 6).Fill(Color.White);
+        });
+        var start = new TaskCompletionSource();
+
+        var bake = SpriteLibrary.BakeInBackground(start.Task);
+        Assert.True(SpriteLibrary.IsBaking);
+        Assert.Equal(1, SpriteLibrary.PageCount);
+        start.SetResult();
+        Assert.True(inRecipe.Wait(TimeSpan.FromSeconds(30)));
+        // Mid-bake: a sprite registered now waits for the next bake, and no half-painted page is listed.
+        var late = SpriteLibrary.Register("Late", 16, 16, r => r.Circle(8, 8, 6).Fill(Color.White));
+        Assert.Equal(1, SpriteLibrary.PageCount);
+        Assert.True(SpriteLibrary.IsBaking);
+        finishRecipe.Set();
+        await bake.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(SpriteLibrary.IsBaking);
+        Assert.Equal(2, SpriteLibrary.PageCount);
+        Assert.Equal(1, SpriteLibrary.Get("Slow")!.atlasPage);
+        Assert.False(late.isBaked);
+        Assert.Equal(1, SpriteLibrary.PendingCount);
+    }
+
+    [Fact]
     public async Task RecipesMayDrawOtherRegisteredRecipesWhileBaking()
     {
         var leaf = SpriteLibrary.Register("Leaf", 24, 24, r => r.Ellipse(12, 12, 10, 5).Fill(Color.FromHex("#5DA645")));

@@ -1,6 +1,9 @@
 using Pawstead.Game.Data;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
+using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.Stack;
+using Camera = Pawstead.Engine.Rendering.Camera;
 
 namespace Pawstead.Game.Tests.Flow;
 
@@ -25,6 +28,45 @@ public class GameManagerTests
         using var second = first.Restart();
         Assert.Equal(UserStates.OldUser, second.Game.gameData.statistics.userState);
         Assert.True(second.Game.IsGameStart);
+    }
+
+    [Fact]
+    public void The_start_up_runs_its_tasks_in_order_behind_the_loading_screen_and_the_farm_shows_when_it_hides()
+    {
+        using var session = GameSession.Booted();
+        var log = new List<string>();
+        var releaseFirst = false;
+        IEnumerable<object?> Task(string name, Func<bool> done)
+        {
+            log.Add(name + " started");
+            while (!done()) yield return null;
+            log.Add(name + " ended");
+        }
+        session.Game.startupTasks.Add(() => Task("first", () => releaseFirst).GetEnumerator());
+        session.Game.startupTasks.Add(() => Task("second", () => true).GetEnumerator());
+        var worldLayer = 1 << Pawstead.Engine.Scene.LayerMask.NameToLayer("Default");
+
+        session.Frame();
+        var loading = Assert.IsType<UILoading>(GUIStack.Peek());
+        Assert.True(loading.IsActive);
+        Assert.Equal(0, Camera.main!.cullingMask & worldLayer);
+        session.Run(2);
+        Assert.Equal(new[] { "first started" }, log);
+        Assert.Equal(0f, loading.Process);
+        Assert.False(LevelManager.HasInstance);
+
+        releaseFirst = true;
+        session.StepUntil(() => log.Count >= 3, 2);
+        // The second task begins only once the progress has filled to half.
+        Assert.Equal(new[] { "first started", "first ended", "second started" }, log.Take(3));
+        Assert.Equal(0.5f, loading.Process);
+        Assert.False(LevelManager.HasInstance);
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 3);
+        Assert.Equal(4, log.Count);
+        Assert.Equal(1f, loading.Process);
+        Assert.False(loading.IsActive);
+        Assert.NotEqual(0, Camera.main!.cullingMask & worldLayer);
+        Assert.True(session.Game.IsGameStart);
     }
 
     [Fact]

@@ -88,12 +88,22 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>
     /// Bakes the sprites registered in <see cref="SpriteLibrary"/> since the last bake and uploads the
-    /// new pages. The host calls it once after the game registered its art; <see cref="Render"/> calls
-    /// it again by itself when more sprites were registered later.
+    /// new pages. While <see cref="SpriteLibrary.BakeInBackground"/> runs it only uploads the pages
+    /// already baked, so a frame never waits for that bake. The host calls it once after the game
+    /// registered its art; <see cref="Render"/> calls it by itself when there is more to bake or upload.
     /// </summary>
     public void BakeSprites()
     {
-        var pages = SpriteLibrary.Bake();
+        if (SpriteLibrary.IsBaking)
+        {
+            if (SpriteLibrary.PageCount > renderer.pageCount) Upload(SpriteLibrary.Pages);
+            return;
+        }
+        Upload(SpriteLibrary.Bake());
+    }
+
+    private void Upload(IReadOnlyList<AtlasPage> pages)
+    {
         for (var i = renderer.pageCount; i < pages.Count; i++)
         {
             var page = pages[i];
@@ -159,7 +169,7 @@ public sealed class RaylibPlatform : IPlatform
     public void Render()
     {
         screenSaver.Tick(RL.Raylib.GetTime());
-        if (SpriteLibrary.PendingCount > 0) BakeSprites();
+        if (SpriteLibrary.PendingCount > 0 || SpriteLibrary.PageCount > renderer.pageCount) BakeSprites();
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();

@@ -58,6 +58,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         pages[index] = tex;
     }
 
+    // Page -1 is plain white; a page baked on a worker but not uploaded yet draws nothing rather than a white box.
+    private bool TryTexture(int page, out RL.Texture2D tex)
+    {
+        tex = white;
+        if (page < 0) return true;
+        if (page >= pages.Count || pages[page].Id == 0) return false;
+        tex = pages[page];
+        return true;
+    }
+
     public void BeginFrame()
     {
         area = Screen.gameArea;
@@ -72,14 +82,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawQuad(int page, Rect source, in Matrix3x2 quadToPixels, Color color)
     {
-        var tex = page >= 0 && page < pages.Count && pages[page].Id != 0 ? pages[page] : white;
+        if (!TryTexture(page, out var tex)) return;
         Quad(tex, source, quadToPixels, ToRaylib(color));
     }
 
     public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material)
     {
-        if (indices.Length < 3) return;
-        var tex = page >= 0 && page < pages.Count && pages[page].Id != 0 ? pages[page] : white;
+        if (indices.Length < 3 || !TryTexture(page, out var tex)) return;
         if (material is not null) tint *= material.color;
         var grey = material is { grayscale: true } && greyShader.Begin();
         MeshTriangles(tex, vertices, indices, vertexToPixels, tint, material is { grayscale: true } && !grey);
