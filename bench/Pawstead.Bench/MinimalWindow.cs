@@ -12,7 +12,10 @@ internal static class MinimalWindow
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.RayWhite);
         Raylib.EndDrawing();
+        var presented = DateTime.Now;
         Raylib.CloseWindow();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{{\"firstFrameMs\":{(presented - self.StartTime).TotalMilliseconds:0.0}}}"));
         return 0;
     }
 }

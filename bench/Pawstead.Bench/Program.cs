@@ -4,7 +4,9 @@ namespace Pawstead.Bench;
 
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Pawstead.Bench -- step</c>: BenchmarkDotNet suites;
-/// <c>-- first-frame [runs]</c>: the whole-process first-frame comparison (needs a display).
+/// <c>-- first-frame [runs]</c>: the first-frame comparison (needs a display);
+/// <c>-- alloc-trace</c>: which types the farm step still allocates.
+/// <c>-- bake [count] [dir]</c>: start-up bake time of mixed vector sprites.
 /// </summary>
 internal static class Program
 {
@@ -15,8 +17,12 @@ internal static class Program
         {
             case "minimal-window":
                 return MinimalWindow.Run();
+            case "alloc-trace":
+                return AllocationTrace.Run();
             case "first-frame":
                 return FirstFrameComparison.Run(args);
+            case "bake":
+                return BakeTiming.Run(args);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length > 0 && mode == "step" ? args[1..] : args);
                 return 0;

@@ -26,6 +26,16 @@ public interface IRenderer
     void DrawQuad(int page, Rect source, in Matrix3x2 quadToPixels, Color color);
 
     /// <summary>
+    /// Draws the triangles listed by <paramref name="indices"/> (three per triangle) over
+    /// <paramref name="vertices"/>: positions go through <paramref name="vertexToPixels"/> to
+    /// game-area pixels (z is ignored), <see cref="UIVertex.uv0"/> are pixels of atlas page
+    /// <paramref name="page"/> (page -1: plain white), and each vertex colour is multiplied by
+    /// <paramref name="tint"/> and by the colour of <paramref name="material"/>, which may also ask
+    /// for the picture in grey. The canvas UI draws its graphics with this.
+    /// </summary>
+    void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material);
+
+    /// <summary>
     /// Draws a run of text, lines split at '\n', with the top left of its box at
     /// <paramref name="topLeft"/>; <paramref name="size"/> is the em size in pixels. Glyphs advance as
     /// <see cref="Font.MeasureText"/> of <see cref="Font.Default"/> measures them.

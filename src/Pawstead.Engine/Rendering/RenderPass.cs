@@ -7,8 +7,9 @@ namespace Pawstead.Engine.Rendering;
 /// One frame's drawing, run by the platform's <c>Render</c>: every enabled camera in ascending
 /// depth (then creation order) clears as its flags say and draws the world renderers on the layers
 /// of its culling mask that fall inside its view, back to front by sorting order, then higher y
-/// first, then creation order; then the canvases draw in their sorting order. Sort buffers are kept
-/// between frames and sorted as structs, so a frame allocates nothing.
+/// first, then creation order (a sorting group counts as one renderer there); then the canvases
+/// draw in their sorting order. Sort buffers are kept between frames and sorted as structs, so a
+/// frame allocates nothing.
 /// </summary>
 internal sealed class RenderPass
 {
@@ -131,21 +132,36 @@ internal sealed class RenderPass
         private readonly int order;
         private readonly float y;
         private readonly long creation;
+        private readonly int innerOrder;
+        private readonly long innerCreation;
 
         public DrawKey(Renderer renderer)
         {
             this.renderer = renderer;
-            order = renderer.sortingOrder;
-            y = renderer.transform.localToWorld.M32;
-            creation = renderer.creationOrder;
+            if (renderer.sortingGroup is { isActiveAndEnabled: true } group)
+            {
+                order = group.sortingOrder;
+                y = group.transform.localToWorld.M32;
+                creation = group.creationOrder;
+                innerOrder = renderer.sortingOrder;
+                innerCreation = renderer.creationOrder;
+            }
+            else
+            {
+                order = renderer.sortingOrder;
+                y = renderer.transform.localToWorld.M32;
+                creation = renderer.creationOrder;
+            }
         }
 
-        /// <summary>Back to front: lower order, then higher y, then earlier creation.</summary>
+        /// <summary>Back to front: lower order, then higher y, then earlier creation; inside a sorting group by the members' own order and creation.</summary>
         public int CompareTo(DrawKey other)
         {
             if (order != other.order) return order < other.order ? -1 : 1;
             if (y != other.y) return y > other.y ? -1 : 1;
-            return creation.CompareTo(other.creation);
+            if (creation != other.creation) return creation < other.creation ? -1 : 1;
+            if (innerOrder != other.innerOrder) return innerOrder < other.innerOrder ? -1 : 1;
+            return innerCreation.CompareTo(other.innerCreation);
         }
     }
 

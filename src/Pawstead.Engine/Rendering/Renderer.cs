@@ -8,13 +8,17 @@ namespace Pawstead.Engine.Rendering;
 /// Base of everything drawn in the world. While enabled a renderer is in the render registry, so
 /// the render pass never walks the scene. World renderers draw back to front by
 /// <see cref="sortingOrder"/>, then the higher world y first (further up is further back), then in
-/// creation order.
+/// creation order; renderers under a <see cref="SortingGroup"/> use the group's order, y and
+/// creation instead, and their own order and creation only among themselves.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
     [SerializeField] private int order;
 
     internal int registryIndex = -1;
+
+    /// <summary>The nearest enabled <see cref="SortingGroup"/> above, found when this or the group was enabled.</summary>
+    internal SortingGroup? sortingGroup;
 
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int sortingOrder
@@ -23,16 +27,30 @@ public abstract class Renderer : Behaviour
         set => order = value;
     }
 
-    /// <summary>True while the renderer is enabled in an active object (and so drawn).</summary>
-    public bool isVisible => isActiveAndEnabled;
-
     /// <summary>Game-area pixel bounds (origin top left) of what <see cref="Draw"/> would draw, for culling; false when there is nothing to draw.</summary>
     internal abstract bool TryGetPixelBounds(in Matrix3x2 worldToPixels, float pixelsPerUnit, out Rect bounds);
 
     /// <summary>Draws through <paramref name="renderer"/> with the camera mapping of this frame.</summary>
     internal abstract void Draw(IRenderer renderer, in Matrix3x2 worldToPixels, float pixelsPerUnit);
 
-    protected override void OnEnable() => RenderRegistry.AddRenderer(this);
+    protected override void OnEnable()
+    {
+        FindSortingGroup();
+        RenderRegistry.AddRenderer(this);
+    }
+
+    internal void FindSortingGroup()
+    {
+        sortingGroup = null;
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<SortingGroup>() is { isActiveAndEnabled: true } g)
+            {
+                sortingGroup = g;
+                return;
+            }
+        }
+    }
 
     protected override void OnDisable() => RenderRegistry.RemoveRenderer(this);
 

@@ -13,6 +13,9 @@ namespace Pawstead.Engine.Rendering;
 public static class SpriteLibrary
 {
     private static readonly object Gate = new();
+
+    // Serialises bakes; held without Gate so recipes may look sprites up while they are baked.
+    private static readonly object BakeGate = new();
     private static readonly Dictionary<string, Sprite> ByName = new(StringComparer.Ordinal);
     private static readonly List<Sprite> Unbaked = [];
     private static readonly List<AtlasPage> BakedPages = [];
@@ -93,21 +96,30 @@ public static class SpriteLibrary
     /// <summary>As <see cref="Bake()"/>, with pages of at most <paramref name="pageSize"/> pixels square.</summary>
     public static IReadOnlyList<AtlasPage> Bake(int pageSize)
     {
-        lock (Gate)
+        lock (BakeGate)
         {
-            if (Unbaked.Count > 0)
+            Sprite[] batch;
+            int firstPage;
+            lock (Gate)
             {
-                var pages = SpriteAtlas.Bake(Unbaked, BakedPages.Count, pageSize);
-                BakedPages.AddRange(pages);
-                Unbaked.Clear();
+                if (Unbaked.Count == 0) return BakedPages.ToArray();
+                batch = Unbaked.ToArray();
+                firstPage = BakedPages.Count;
             }
-            return BakedPages.ToArray();
+            var pages = SpriteAtlas.Bake(batch, firstPage, pageSize);
+            lock (Gate)
+            {
+                BakedPages.AddRange(pages);
+                Unbaked.RemoveRange(0, batch.Length);
+                return BakedPages.ToArray();
+            }
         }
     }
 
     /// <summary>Forgets every sprite and page; for tests and for a host that restarts the game.</summary>
     public static void Clear()
     {
+        lock (BakeGate)
         lock (Gate)
         {
             foreach (var sprite in ByName.Values) sprite.atlasPage = -1;

@@ -37,7 +37,7 @@ public sealed class SpriteRenderer : Renderer
 
     internal override bool TryGetPixelBounds(in Matrix3x2 worldToPixels, float pixelsPerUnit, out Rect bounds)
     {
-        if (sprite is not { IsAlive: true } s || color.a <= 0)
+        if (sprite is not { IsAlive: true, atlasPage: >= 0 } s || color.a <= 0)
         {
             bounds = default;
             return false;

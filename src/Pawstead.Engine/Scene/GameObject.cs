@@ -78,6 +78,7 @@ public sealed class GameObject : Object
         if (activeSelfFlag == value) return;
         activeSelfFlag = value;
         RefreshSubtree();
+        ownTransform.NotifyActiveChanged();
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -179,7 +179,8 @@ public class Transform : Component
             worldEuler = eulerAngles;
             worldScale = lossyScale;
         }
-        parentTransform?.children.Remove(this);
+        var previous = parentTransform;
+        previous?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
         if (newParent is not null && newParent.gameObject.scene is { } s && gameObject.scene is null) gameObject.JoinScene(s);
@@ -191,14 +192,24 @@ public class Transform : Component
             eulerAngles = worldEuler;
             position = worldPos;
         }
-        OnParentChanged();
+        OnParentChanged(previous, worldPositionStays);
         return true;
     }
 
-    /// <summary>Called after the parent changed; UI rects recompute their layout here.</summary>
-    protected virtual void OnParentChanged()
+    /// <summary>
+    /// Called after the parent changed from <paramref name="previousParent"/>, with the placement
+    /// already moved as <paramref name="worldPositionStays"/> asked; UI rects recompute their layout here.
+    /// </summary>
+    protected virtual void OnParentChanged(Transform? previousParent, bool worldPositionStays)
     {
     }
+
+    /// <summary>Called after <see cref="GameObject.SetActive"/> changed the object's own active flag and its hooks ran.</summary>
+    protected virtual void OnActiveChanged()
+    {
+    }
+
+    internal void NotifyActiveChanged() => OnActiveChanged();
 
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
 

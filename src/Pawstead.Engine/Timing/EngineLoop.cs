@@ -13,6 +13,7 @@ namespace Pawstead.Engine.Timing;
 /// </summary>
 public sealed class EngineLoop : IDisposable
 {
+    private readonly List<Action> frameStartPhase = new();
     private readonly List<Action> inputPhase = new();
     private readonly List<Action> tweenPhase = new();
     private readonly List<Action> resetHandlers = new();
@@ -47,6 +48,9 @@ public sealed class EngineLoop : IDisposable
     /// <summary>True once the window asked to close; the host stops stepping.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Adds work that runs first in a step, right after the clocks move on, before input (audio voices advance here).</summary>
+    internal void AddFrameStartPhase(Action action) => frameStartPhase.Add(action);
+
     /// <summary>Adds work that runs right after input is read (UI and world pointer dispatch).</summary>
     internal void AddInputPhase(Action action) => inputPhase.Add(action);
 
@@ -60,6 +64,7 @@ public sealed class EngineLoop : IDisposable
     public void Step(float unscaledDelta)
     {
         Time.BeginFrame(Math.Max(0f, unscaledDelta));
+        for (var i = 0; i < frameStartPhase.Count; i++) frameStartPhase[i]();
         var input = InputFrame;
         input.BeginFrame();
         Platform.PollEvents(input);

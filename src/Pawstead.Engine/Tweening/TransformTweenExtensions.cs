@@ -19,9 +19,20 @@ public static class TransformTweenExtensions
     /// segments are exact and ignore it. A route of no length completes on the next tween phase.
     /// The points are copied.
     /// </summary>
-    public static Tween TweenLocalPath(this Transform transform, ReadOnlySpan<Vector3> points, float duration, int resolution = 10)
+    public static Tween TweenLocalPath(this Transform transform, ReadOnlySpan<Vector3> points, float duration, int resolution = 10) =>
+        TweenLocalPath(transform, points, duration, resolution, null);
+
+    /// <summary>
+    /// As <see cref="TweenLocalPath(Transform, ReadOnlySpan{Vector3}, float, int)"/>, playing
+    /// <paramref name="reuse"/> again when it is this transform's own ended path tween, so a
+    /// character that walks all day allocates nothing per walk. The returned handle is then the same
+    /// object, with fresh settings (linear, no delay, no callbacks). A running or foreign tween is
+    /// left alone and a new one is made.
+    /// </summary>
+    public static Tween TweenLocalPath(this Transform transform, ReadOnlySpan<Vector3> points, float duration, int resolution, Tween? reuse)
     {
         ArgumentNullException.ThrowIfNull(transform);
+        if (reuse is PathTween previous && previous.TryReuse(transform, true, points, duration, resolution)) return Tweens.Add(previous);
         return Tweens.Add(new PathTween(transform, true, points, duration, resolution));
     }
 

@@ -15,10 +15,12 @@ namespace Pawstead.Engine.Tweening;
 /// callbacks set fluently after the factory call still run.
 /// </para>
 /// <para>
-/// Handles are never recycled: every factory call makes a new tween, and a handle kept after its
-/// tween ended stays inert (<see cref="IsActive"/> false, <see cref="Kill"/> does nothing), so a
-/// stale handle can never stop another animation. Making a tween allocates it; running tweens
-/// allocate nothing per step.
+/// Handles are never recycled behind their owner's back: every factory call makes a new tween, and a
+/// handle kept after its tween ended stays inert (<see cref="IsActive"/> false, <see cref="Kill"/>
+/// does nothing), so a stale handle can never stop another animation. Making a tween allocates it;
+/// running tweens allocate nothing per step. An owner that walks often may hand its own ended path
+/// tween back to <see cref="TransformTweenExtensions.TweenLocalPath(Scene.Transform, ReadOnlySpan{System.Numerics.Vector3}, float, int, Tween?)"/>
+/// to play it again without allocating; only that owner holds the handle, so nobody else's is affected.
 /// </para>
 /// A tween whose target object is destroyed ends quietly: no more writes, no <see cref="OnComplete"/>.
 /// A callback, getter or setter that throws is logged as an error and ends the tween.
@@ -41,7 +43,7 @@ public abstract class Tween
     private double elapsed;
     private float delay;
     private bool unscaled;
-    private readonly int createdFrame;
+    private int createdFrame;
 
     private protected Tween(object? target, float duration)
     {
@@ -51,7 +53,25 @@ public abstract class Tween
     }
 
     /// <summary>Seconds the tween plays, not counting its delay.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
+
+    /// <summary>True while the tween is in the runner's list (it may stay there for the rest of the phase after it ended).</summary>
+    internal bool inRunner;
+
+    /// <summary>Puts an ended tween back into its just-made state, so its owner can play it again.</summary>
+    private protected void Rearm(float duration)
+    {
+        state = State.Waiting;
+        ease = Ease.Linear;
+        curve = null;
+        completeAction = null;
+        updateAction = null;
+        elapsed = 0;
+        delay = 0;
+        unscaled = false;
+        Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        createdFrame = Time.frameCount;
+    }
 
     /// <summary>Seconds the tween waits before it starts.</summary>
     public float Delay => delay;

@@ -83,6 +83,8 @@ public static class Tweens
 
     internal static Tween Add(Tween tween)
     {
+        if (tween.inRunner) return tween;
+        tween.inRunner = true;
         running.Add(tween);
         return tween;
     }
@@ -114,13 +116,20 @@ public static class Tweens
         }
         var kept = 0;
         for (var i = 0; i < running.Count; i++)
+        {
             if (running[i].IsActive) running[kept++] = running[i];
+            else running[i].inRunner = false;
+        }
         running.RemoveRange(kept, running.Count - kept);
     }
 
     private static void Clear()
     {
-        for (var i = 0; i < running.Count; i++) running[i].Drop();
+        for (var i = 0; i < running.Count; i++)
+        {
+            running[i].Drop();
+            running[i].inRunner = false;
+        }
         running.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using Pawstead.Engine;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
 using EngineResources = Pawstead.Engine.Content.Resources;
@@ -45,6 +46,8 @@ public static class UDK
 
         Settings = EngineResources.Load<UDKSettings>("UDKSettings")
             ?? throw new InvalidOperationException("The required resource \"UDKSettings\" is missing");
+        Application.targetFrameRate = Settings.TargetFrameRate;
+        Application.keepScreenAwake = true;
 
         Behaviour = new GameObject("UDKBehaviour").AddComponent<UDKBehaviour>();
         Behaviour.onApplicationPause += OnApplicationPause;

@@ -10,6 +10,7 @@ public sealed class HostOptions
           --data-dir DIR      keep saves, settings and logs in DIR (default: $XDG_DATA_HOME/pawstead or ~/.local/share/pawstead)
           --window WxH        open the window at this size in pixels (default: the last size, else 540x960)
           --fullscreen        start in fullscreen (F11 toggles it while playing)
+          --msaa              smooth the edges of turned sprites with 4x multisampling
           --seed N            seed the game's random numbers so a run repeats
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE
@@ -17,6 +18,7 @@ public sealed class HostOptions
           --simulate SECONDS  run this much game time as fast as possible (implies a fixed step)
           --bot               let the built-in player play
           --report            print one JSON line of figures at exit
+          --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --help              show this help
         """;
 
@@ -24,6 +26,7 @@ public sealed class HostOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool Multisampling { get; private set; }
     public int? Seed { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -31,6 +34,7 @@ public sealed class HostOptions
     public double? SimulateSeconds { get; private set; }
     public bool Bot { get; private set; }
     public bool Report { get; private set; }
+    public bool UnlockFirstWorkpoint { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
@@ -46,6 +50,7 @@ public sealed class HostOptions
                 case "--data-dir": o.DataDirectory = Value(args, ref i, a); break;
                 case "--window": o.ParseWindow(Value(args, ref i, a)); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--msaa": o.Multisampling = true; break;
                 case "--seed": o.Seed = Int(Value(args, ref i, a), a, int.MinValue); break;
                 case "--frames": o.Frames = Int(Value(args, ref i, a), a, 1); break;
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, a); break;
@@ -53,6 +58,7 @@ public sealed class HostOptions
                 case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
                 case "--bot": o.Bot = true; break;
                 case "--report": o.Report = true; break;
+                case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }

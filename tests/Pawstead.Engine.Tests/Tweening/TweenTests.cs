@@ -399,4 +399,49 @@ public sealed class TweenTests : IDisposable
             Assert.True(fresh.IsActive);
         }
     }
+
+    [Fact]
+    public void AnEndedPathTweenHandedBackPlaysAgainWithoutAllocatingAndNeverTakesARunningOne()
+    {
+        var walker = new GameObject("walker").transform;
+        var other = new GameObject("other").transform;
+        var arrivals = 0;
+        Action arrived = () => arrivals++;
+        var first = walker.TweenLocalPath(new[] { new Vector3(1, 0, 0) }, 0.5f);
+        first.OnComplete(arrived);
+        Step(3);
+        Assert.True(first.IsComplete);
+
+        var again = walker.TweenLocalPath(new[] { new Vector3(1, 2, 0), new Vector3(3, 2, 0) }, 1f, 10, first);
+        Assert.Same(first, again);
+        Assert.True(again.IsActive);
+        again.OnComplete(arrived);
+        Step(5);
+        Near(new Vector3(3, 2, 0), walker.localPosition);
+        Assert.Equal(2, arrivals);
+
+        var running = walker.TweenLocalPath(new[] { Vector3.Zero }, 10f, 10, again);
+        Assert.NotSame(again, walker.TweenLocalPath(new[] { Vector3.One }, 10f, 10, running));
+        Assert.NotSame(again, other.TweenLocalPath(new[] { Vector3.One }, 1f, 10, again));
+        Tweens.KillAll(walker);
+        Tweens.KillAll(other);
+        Step();
+
+        // Re-armed from its own completion callback in the tween phase: runs once per frame, not twice.
+        var loops = 0;
+        var ends = new[] { new[] { new Vector3(0, 0, 0) }, new[] { new Vector3(1, 0, 0) } };
+        Tween? lap = null;
+        Action relaunch = null!;
+        relaunch = () =>
+        {
+            loops++;
+            lap = walker.TweenLocalPath(ends[loops % 2], 0.5f, 10, lap).OnComplete(relaunch);
+        };
+        lap = walker.TweenLocalPath(new[] { new Vector3(1, 0, 0) }, 0.5f).OnComplete(relaunch);
+        Step(40);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, loops);
+    }
 }

@@ -137,4 +137,14 @@ public class UDKTests
             Resources.RootDirectory = shipped;
         }
     }
+
+    [Fact]
+    public void Launch_asks_for_the_settings_frame_rate_and_an_awake_screen()
+    {
+        Pawstead.Engine.Application.targetFrameRate = 0;
+        Pawstead.Engine.Application.keepScreenAwake = false;
+        using var session = KitSession.Launched("{\"targetFrameRate\":45}");
+        Assert.Equal(45, Pawstead.Engine.Application.targetFrameRate);
+        Assert.True(Pawstead.Engine.Application.keepScreenAwake);
+    }
 }

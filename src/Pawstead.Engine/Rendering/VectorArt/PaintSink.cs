@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
+using System.Runtime.CompilerServices;
 
 namespace Pawstead.Engine.Rendering.VectorArt;
 
@@ -89,6 +90,7 @@ internal sealed class PaintSink : CoverageSink
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Row(int y, int x0, int x1, float[] coverage)
     {
         var rowBase = y * width;

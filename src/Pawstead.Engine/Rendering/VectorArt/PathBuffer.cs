@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pawstead.Engine.Rendering.VectorArt;
 
@@ -9,7 +10,7 @@ namespace Pawstead.Engine.Rendering.VectorArt;
 internal sealed class PathBuffer
 {
     /// <summary>Largest distance, in pixels, between a curve and the polyline that replaces it.</summary>
-    private const float TOLERANCE = 0.15f;
+    private const float TOLERANCE = 0.05f;
 
     private Vector2[] points = new Vector2[256];
     private int[] starts = new int[16];
@@ -80,6 +81,7 @@ internal sealed class PathBuffer
         Append(p);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void QuadTo(Vector2 c, Vector2 p)
     {
         if (!open) MoveTo(c);
@@ -94,6 +96,7 @@ internal sealed class PathBuffer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CubicTo(Vector2 c1, Vector2 c2, Vector2 p)
     {
         if (!open) MoveTo(c1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pawstead.Engine.Rendering.VectorArt;
 
@@ -25,6 +26,7 @@ internal sealed class Rasterizer
     /// Rasterises every subpath of <paramref name="path"/> (implicitly closed), moved by
     /// <paramref name="offset"/>, inside a <paramref name="width"/> × <paramref name="height"/> box.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(PathBuffer path, FillRule rule, int width, int height, Vector2 offset, CoverageSink sink)
     {
         if (path.IsEmpty) return;
@@ -107,6 +109,7 @@ internal sealed class Rasterizer
         if (i1 > maxX) maxX = i1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CollectCrossings(float sy, int activeCount)
     {
         var n = 0;
@@ -133,6 +136,7 @@ internal sealed class Rasterizer
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEdges(PathBuffer path, Vector2 offset)
     {
         edgeCount = 0;

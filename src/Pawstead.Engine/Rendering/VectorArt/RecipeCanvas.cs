@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
+using System.Runtime.CompilerServices;
 
 namespace Pawstead.Engine.Rendering.VectorArt;
 
@@ -33,11 +34,6 @@ internal sealed class RecipeCanvas
 
     public void Reset(int width, int height)
     {
-        if (width != Width || height != Height)
-        {
-            freeLayers.Clear();
-            freeMasks.Clear();
-        }
         while (layers.Count > 0) freeLayers.Push(layers.Pop());
         Width = width;
         Height = height;
@@ -59,6 +55,7 @@ internal sealed class RecipeCanvas
     }
 
     /// <summary>Draws the path's blurred silhouette, moved by <paramref name="offset"/> pixels, in <paramref name="color"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shadow(PathBuffer path, FillRule rule, Color color, Vector2 offset, float blur, float[]? clip, float alpha)
     {
         if (path.IsEmpty || alpha <= 0) return;
@@ -102,6 +99,7 @@ internal sealed class RecipeCanvas
     }
 
     /// <summary>A new clip mask: the path's coverage, within <paramref name="outer"/> when there is one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Clip(PathBuffer path, FillRule rule, float[]? outer)
     {
         var mask = RentMask();
@@ -114,15 +112,24 @@ internal sealed class RecipeCanvas
         return mask;
     }
 
+    /// <summary>A new clip mask: the round-capped stroke outline of the path.</summary>
+    public float[] ClipStroke(PathBuffer path, float width, float[]? outer)
+    {
+        stroker.Stroke(path, strokeOutline, width, LineCap.Round, LineJoin.Round);
+        return Clip(strokeOutline, FillRule.NonZero, outer);
+    }
+
     public void ReleaseMask(float[] mask) => freeMasks.Push(mask);
 
     public void BeginLayer()
     {
-        var layer = freeLayers.Count > 0 ? freeLayers.Pop() : new Vector4[Area];
+        var layer = freeLayers.Count > 0 ? freeLayers.Pop() : null;
+        if (layer is null || layer.Length < Area) layer = new Vector4[Area];
         Array.Clear(layer, 0, Area);
         layers.Push(layer);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndLayer(float opacity)
     {
         var layer = layers.Pop();
@@ -142,6 +149,7 @@ internal sealed class RecipeCanvas
     /// Fully transparent pixels take the average colour of their visible neighbours, so bilinear
     /// filtering of straight alpha does not pull dark fringes into the edges.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteStraight(byte[] dst, int dstWidth, int dstX, int dstY)
     {
         var src = baseLayer;
@@ -193,6 +201,7 @@ internal sealed class RecipeCanvas
     // Three box passes of this radius approximate a Gaussian of standard deviation blur / 2.
     private static int BoxRadius(float blur) => blur <= 0 ? 0 : Math.Max(1, (int)MathF.Round((MathF.Sqrt(blur * blur + 1) - 1) / 2));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BoxBlur(float[] data, int start, int stride, int count, int radius)
     {
         if (blurRow.Length < count) blurRow = new float[count];
@@ -212,11 +221,15 @@ internal sealed class RecipeCanvas
 
     private float[] RentMask()
     {
+        // Buffers are kept from sprite to sprite; one too small for this sprite is dropped.
         if (freeMasks.Count > 0)
         {
             var m = freeMasks.Pop();
-            Array.Clear(m, 0, Area);
-            return m;
+            if (m.Length >= Area)
+            {
+                Array.Clear(m, 0, Area);
+                return m;
+            }
         }
         return new float[Area];
     }

@@ -35,7 +35,8 @@ public static class SpriteAtlas
         for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(firstPageIndex + p, sizes[p].width, sizes[p].height);
 
         var failures = new Exception?[sprites.Count];
-        Parallel.For(0, order.Length, () => new VectorRecipe(), (k, _, recipe) =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxBakeThreads() };
+        Parallel.For(0, order.Length, parallel, () => new VectorRecipe(), (k, _, recipe) =>
         {
             var i = order[k];
             var sprite = sprites[i];
@@ -144,4 +145,10 @@ public static class SpriteAtlas
     }
 
     private readonly record struct Placement(int page, int x, int y);
+
+    /// <summary>
+    /// Threads a bake may use: the bake runs while the window opens, so it leaves a core or two to
+    /// the window system instead of competing with it for every one.
+    /// </summary>
+    private static int MaxBakeThreads() => Math.Max(1, Environment.ProcessorCount - 2);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pawstead.Engine.Rendering.VectorArt;
 
@@ -15,6 +16,7 @@ internal sealed class Stroker
 
     private Vector2[] scratch = new Vector2[64];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stroke(PathBuffer source, PathBuffer outline, float width, LineCap cap, LineJoin join)
     {
         outline.Clear();
@@ -90,6 +92,8 @@ internal sealed class Stroker
     private void Disc(PathBuffer outline, Vector2 c, float r)
     {
         var n = DiscSegments(r);
+        // A slightly larger polygon has the disc's area, splitting the error in and out.
+        r *= MathF.Sqrt(MathF.PI / (n * 0.5f * MathF.Sin(MathF.Tau / n)));
         var pts = Scratch(n);
         for (var i = 0; i < n; i++)
         {

@@ -189,6 +189,20 @@ public sealed partial class VectorRecipe
         return this;
     }
 
+    /// <summary>
+    /// Limits everything painted after this to the outline a <see cref="Stroke(Paint, float)"/> of
+    /// the current path would cover (stripes on a tail drawn as one thick line), until <see cref="Pop"/>.
+    /// </summary>
+    public VectorRecipe ClipStroke(float width)
+    {
+        var mask = canvas.ClipStroke(path, width * LinearScale(), state.clip);
+        if (state.ownsClip && state.clip is not null) canvas.ReleaseMask(state.clip);
+        state.clip = mask;
+        state.ownsClip = true;
+        pathPainted = true;
+        return this;
+    }
+
     private float LinearScale()
     {
         var m = state.transform;

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Pawstead.Engine.Input;
+using Pawstead.Engine.Rendering;
+using RL = Raylib_cs;
+
+namespace Pawstead.Engine.Backends.Raylib;
+
+/// <summary>
+/// The desktop window on Raylib. The constructor opens a resizable, high-DPI aware window (540 × 960
+/// by default, else the size and fullscreen flag remembered in <c>window.json</c>, else the host's
+/// overrides), with 4× multisampling, no vsync and the frame rate of
+/// <see cref="Application.targetFrameRate"/>. The game draws into a portrait 9:16 area letterboxed
+/// in any window shape. <see cref="PollEvents"/> reads the mouse as one finger (only presses that
+/// start inside the game area count), the wheel, Escape as the back key (it never closes the
+/// window), F11 (toggles fullscreen), minimise / restore as pause, focus changes and the close
+/// button as quit. The loop keeps running while the window is minimised (Raylib would otherwise
+/// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
+/// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
+/// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
+/// Raylib reads button state once per frame, so a press and release within one frame are not seen:
+/// scripted clicks must hold the button for a frame or more.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private readonly RenderPass pass = new();
+    private readonly ScreenSaverInhibitor screenSaver = new();
+    private readonly RaylibGlyphAtlas glyphs;
+    private readonly RaylibRenderer renderer;
+    private readonly string? dataFolder;
+    private readonly WindowState state;
+    private int appliedFrameRate;
+    private bool minimised;
+    private bool focused;
+    private bool pressInside;
+    private bool disposed;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
+    public RaylibPlatform(RaylibWindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        dataFolder = options.dataFolder;
+        state = WindowState.Load(dataFolder);
+        if (options.width is { } w) state.width = Math.Clamp(w, WindowState.MIN_SIZE, WindowState.MAX_SIZE);
+        if (options.height is { } h) state.height = Math.Clamp(h, WindowState.MIN_SIZE, WindowState.MAX_SIZE);
+        if (options.fullscreen is { } f) state.fullscreen = f;
+
+        if (!DisplayProbe.IsDisplayAvailable()) throw new InvalidOperationException("no display to open the window on (DISPLAY is unset or unreachable); use --headless");
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HighDpiWindow | RL.ConfigFlags.AlwaysRunWindow;
+        RL.Raylib.SetConfigFlags(options.multisampling ? flags | RL.ConfigFlags.Msaa4xHint : flags);
+        var glyphWork = RaylibGlyphAtlas.RasteriseAsync();
+        RL.Raylib.InitWindow(state.width, state.height, options.title);
+        if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+
+        RL.Raylib.SetWindowMinSize(WindowState.MIN_SIZE, WindowState.MIN_SIZE);
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        FitToMonitor();
+        ApplyFrameRate();
+        if (state.fullscreen) RL.Raylib.ToggleBorderlessWindowed();
+        focused = RL.Raylib.IsWindowFocused();
+        minimised = RL.Raylib.IsWindowMinimized();
+        Screen.SetWindowSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+
+        var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
+        glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
+        renderer = new RaylibRenderer(glyphs);
+    }
+
+    public bool IsHeadless => false;
+
+    /// <summary>True when a window can be opened here; the host checks it to fall back or to report a missing display.</summary>
+    public static bool IsDisplayAvailable() => DisplayProbe.IsDisplayAvailable();
+
+    /// <summary>True while the window is borderless fullscreen.</summary>
+    public bool IsFullscreen => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Seconds the last frame took, as Raylib measured it (for the host's real-time step).</summary>
+    public float FrameTime => RL.Raylib.GetFrameTime();
+
+    /// <summary>World renderers the last frame drew.</summary>
+    public int DrawnRenderers => pass.drawnRenderers;
+
+    /// <summary>Atlas pages uploaded so far.</summary>
+    public int AtlasPageCount => renderer.pageCount;
+
+    /// <summary>Uploads (or replaces) one atlas page of straight RGBA bytes, rows from the top, as a texture.</summary>
+    public void UploadAtlasPage(int index, int width, int height, ReadOnlySpan<byte> rgba) => renderer.SetPage(index, width, height, rgba);
+
+    /// <summary>
+    /// Bakes the sprites registered in <see cref="SpriteLibrary"/> since the last bake and uploads the
+    /// new pages. The host calls it once after the game registered its art; <see cref="Render"/> calls
+    /// it again by itself when more sprites were registered later.
+    /// </summary>
+    public void BakeSprites()
+    {
+        var pages = SpriteLibrary.Bake();
+        for (var i = renderer.pageCount; i < pages.Count; i++)
+        {
+            var page = pages[i];
+            renderer.SetPage(page.index, page.width, page.height, page.rgba);
+        }
+    }
+
+    /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        RL.Raylib.ToggleBorderlessWindowed();
+        state.fullscreen = IsFullscreen;
+        state.Save(dataFolder);
+    }
+
+    public void PollEvents(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen();
+        ApplyFrameRate();
+        var windowW = RL.Raylib.GetScreenWidth();
+        var windowH = RL.Raylib.GetScreenHeight();
+        Screen.SetWindowSize(windowW, windowH);
+
+        var nowMinimised = RL.Raylib.IsWindowMinimized();
+        if (!nowMinimised && !IsFullscreen && windowW > 0 && windowH > 0)
+        {
+            state.width = windowW;
+            state.height = windowH;
+        }
+
+        var p = Screen.WindowToGameArea(RL.Raylib.GetMousePosition());
+        frame.pointerPosition = p;
+        var inside = p.X >= 0 && p.Y >= 0 && p.X < Screen.gameArea.width && p.Y < Screen.gameArea.height;
+        if (RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) && inside)
+        {
+            pressInside = true;
+            frame.pointerPressed = true;
+        }
+        frame.pointerHeld = pressInside && RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        if (pressInside && !frame.pointerHeld)
+        {
+            pressInside = false;
+            frame.pointerReleased = true;
+        }
+        frame.wheel = RL.Raylib.GetMouseWheelMove();
+        frame.backPressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape);
+
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            frame.pauseChanged = nowMinimised;
+        }
+        var nowFocused = RL.Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            frame.focusChanged = nowFocused;
+        }
+        if (RL.Raylib.WindowShouldClose()) frame.quitRequested = true;
+    }
+
+    public void Render()
+    {
+        screenSaver.Tick(RL.Raylib.GetTime());
+        if (SpriteLibrary.PendingCount > 0) BakeSprites();
+        RL.Raylib.BeginDrawing();
+        if (!minimised) pass.Draw(renderer);
+        RL.Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Writes the window as the last frame showed it to a PNG file at <paramref name="path"/>: the
+    /// scene, unchanged since that frame, is drawn again into the back buffer and read back, without
+    /// presenting or polling input.
+    /// </summary>
+    public unsafe void TakeScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        RL.Raylib.BeginDrawing();
+        pass.Draw(renderer);
+        RL.Rlgl.DrawRenderBatchActive();
+        var image = RL.Raylib.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            var type = ".png"u8;
+            byte* png;
+            fixed (byte* t = type)
+            {
+                var z = stackalloc sbyte[type.Length + 1];
+                for (var i = 0; i < type.Length; i++) z[i] = (sbyte)t[i];
+                z[type.Length] = 0;
+                png = RL.Raylib.ExportImageToMemory(image, z, &size);
+            }
+            if (png is null || size <= 0) throw new IOException($"the screenshot could not be encoded as PNG");
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                RL.Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        state.fullscreen = IsFullscreen;
+        state.Save(dataFolder);
+        renderer.Dispose();
+        glyphs.Dispose();
+        screenSaver.Dispose();
+        RL.Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var fps = Math.Max(0, Application.targetFrameRate);
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        RL.Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>Shrinks a remembered window that no longer fits the monitor, keeping its shape.</summary>
+    private void FitToMonitor()
+    {
+        var monitor = RL.Raylib.GetCurrentMonitor();
+        var mw = RL.Raylib.GetMonitorWidth(monitor);
+        var mh = RL.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var maxW = mw;
+        var maxH = (int)(mh * 0.92f);
+        if (state.width <= maxW && state.height <= maxH) return;
+        var s = Math.Min(maxW / (float)state.width, maxH / (float)state.height);
+        state.width = Math.Max(WindowState.MIN_SIZE, (int)(state.width * s));
+        state.height = Math.Max(WindowState.MIN_SIZE, (int)(state.height * s));
+        RL.Raylib.SetWindowSize(state.width, state.height);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Pawstead.Engine.Backends.Raylib;
+
+/// <summary>How the host wants the window opened; unset values come from the remembered window state.</summary>
+public sealed class RaylibWindowOptions
+{
+    /// <summary>Folder of <c>window.json</c>, the remembered size and fullscreen flag; null remembers nothing.</summary>
+    public string? dataFolder { get; init; }
+
+    /// <summary>Window width in pixels for this run (the host's <c>--window WxH</c>); null uses the remembered size.</summary>
+    public int? width { get; init; }
+
+    public int? height { get; init; }
+
+    /// <summary>True or false to start in or out of fullscreen (the host's <c>--fullscreen</c>); null uses the remembered flag.</summary>
+    public bool? fullscreen { get; init; }
+
+    public string title { get; init; } = "Pawstead";
+
+    /// <summary>
+    /// Ask for 4× multisampling. Sprites and glyphs are baked anti-aliased, so it only smooths the
+    /// outer edges of turned quads; it is off by default because it slows the window's start-up
+    /// (by about 60 ms under software GL).
+    /// </summary>
+    public bool multisampling { get; init; }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Rendering;
+
+namespace Pawstead.Engine.UI;
+
+/// <summary>
+/// Draws one canvas: a walk of its tree in hierarchy order (parents before children, earlier
+/// siblings first), skipping inactive objects, multiplying canvas-group alpha down the tree and
+/// clipping the children of masks to their rectangle (nested masks intersect). Graphics outside the
+/// clip are not sent to the renderer.
+/// </summary>
+internal static class CanvasPainter
+{
+    public static void Paint(Canvas canvas, IRenderer renderer)
+    {
+        if (canvas.transform is not RectTransform root || !canvas.TryGetWorldToPixels(out var worldToPixels)) return;
+        var clip = new Rect(0, 0, Screen.width, Screen.height);
+        Node(root, renderer, worldToPixels, 1f, clip);
+    }
+
+    /// <summary>Axis-aligned game-area pixel bounds of a rectangle.</summary>
+    public static Rect PixelRect(RectTransform rt, in Matrix3x2 worldToPixels)
+    {
+        var m = rt.localToWorld * worldToPixels;
+        var r = rt.rect;
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.xMin, b.xMin);
+        var y0 = MathF.Max(a.yMin, b.yMin);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static void Node(RectTransform rt, IRenderer renderer, in Matrix3x2 worldToPixels, float alpha, Rect clip)
+    {
+        if (!rt.gameObject.activeSelf) return;
+        var group = rt.group;
+        if (group is not null && group.isActiveAndEnabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        if (alpha <= 0) return;
+        var clipper = rt.clipper;
+        var clipping = clipper is not null && clipper.isActiveAndEnabled;
+        var graphic = rt.graphic;
+        if (graphic is not null && (!clipping || clipper is not Mask { showMaskGraphic: false })) graphic.Draw(renderer, worldToPixels, alpha, clip);
+        if (rt.childCount == 0) return;
+        if (clipping)
+        {
+            var bounds = PixelRect(rt, worldToPixels);
+            clip = Intersect(clip, bounds);
+            if (clip.width <= 0 || clip.height <= 0) return;
+            renderer.PushClip(bounds);
+        }
+        for (var i = 0; i < rt.childCount; i++)
+            if (rt.GetChild(i) is RectTransform child) Node(child, renderer, worldToPixels, alpha, clip);
+        if (clipping) renderer.PopClip();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pawstead.Engine.UI;
+
+/// <summary>Lets a child opt out of its parent's layout group.</summary>
+public interface ILayoutIgnorer
+{
+    bool ignoreLayout { get; }
+}

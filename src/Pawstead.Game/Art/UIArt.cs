@@ -1,0 +1,271 @@
+using System.Numerics;
+using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Rendering;
+using Pawstead.Engine.Rendering.VectorArt;
+
+namespace Pawstead.Game.Art;
+
+/// <summary>
+/// The pictures of the game's screens as vector recipes: nine-sliced rounded panels, rows, buttons,
+/// pills and bars, and the icons. Everything is baked at twice the canvas resolution (200 pixels per
+/// unit against the canvas's 100), so sizes below are canvas units while the pixels stay sharp on
+/// large windows. Colours come from <see cref="UITheme"/>.
+/// </summary>
+public static class UIArt
+{
+    public const string PANEL = "UI_Panel";
+    public const string ROW = "UI_Row";
+    public const string HEADER = "UI_Header";
+    public const string BUTTON_GREEN = "UI_ButtonGreen";
+    public const string BUTTON_ORANGE = "UI_ButtonOrange";
+    public const string BUTTON_BLUE = "UI_ButtonBlue";
+    public const string BUTTON_RED = "UI_ButtonRed";
+    public const string BUTTON_GREY = "UI_ButtonGrey";
+    public const string BUTTON_CLOSE = "UI_ButtonClose";
+    public const string PILL = "UI_Pill";
+    public const string CIRCLE = "UI_Circle";
+    public const string BADGE = "UI_Badge";
+    public const string BAR_TRACK = "UI_BarTrack";
+    public const string BAR_FILL = "UI_BarFill";
+    public const string KNOB = "UI_Knob";
+    public const string ICON_COIN = "UI_IconCoin";
+    public const string ICON_CASH = "UI_IconCash";
+    public const string ICON_BOOST = "UI_IconBoost";
+    public const string ICON_SETTINGS = "UI_IconSettings";
+    public const string ICON_CLOSE = "UI_IconClose";
+    public const string ICON_STAR = "UI_IconStar";
+    public const string ICON_LOCK = "UI_IconLock";
+    public const string ICON_ARROW = "UI_IconArrow";
+    public const string ICON_CHECK = "UI_IconCheck";
+    public const string ICON_PAW = "UI_IconPaw";
+
+    /// <summary>Sprite pixels per canvas unit.</summary>
+    private const float PPU = 200f;
+
+    private static readonly Color Outline = UITheme.TextOutline;
+    private static readonly Color Gloss = new(1, 1, 1, 0.38f);
+    private static readonly Color DropShadow = new(0.2f, 0.1f, 0f, 0.35f);
+
+    /// <summary>Registers every UI sprite once; later calls do nothing.</summary>
+    public static void Register()
+    {
+        if (SpriteLibrary.Get(PANEL) is not null) return;
+        Sliced(PANEL, 160, 160, new Vector4(56, 60, 56, 52), Panel);
+        Sliced(ROW, 96, 96, new Vector4(32, 36, 32, 32), Row);
+        Sliced(HEADER, 160, 112, new Vector4(56, 48, 56, 48), Header);
+        Sliced(BUTTON_GREEN, 128, 128, ButtonBorder, r => Button(r, UITheme.GreenTop, UITheme.GreenBottom, UITheme.GreenLip));
+        Sliced(BUTTON_ORANGE, 128, 128, ButtonBorder, r => Button(r, UITheme.OrangeTop, UITheme.OrangeBottom, UITheme.OrangeLip));
+        Sliced(BUTTON_BLUE, 128, 128, ButtonBorder, r => Button(r, UITheme.BlueTop, UITheme.BlueBottom, UITheme.BlueLip));
+        Sliced(BUTTON_RED, 128, 128, ButtonBorder, r => Button(r, UITheme.RedTop, UITheme.RedBottom, UITheme.RedLip));
+        Sliced(BUTTON_GREY, 128, 128, ButtonBorder, r => Button(r, UITheme.GreyTop, UITheme.GreyBottom, UITheme.GreyLip));
+        Sliced(PILL, 128, 120, new Vector4(60, 58, 60, 58), Pill);
+        Sliced(BAR_TRACK, 128, 72, new Vector4(36, 34, 36, 34), BarTrack);
+        Sliced(BAR_FILL, 128, 60, new Vector4(30, 28, 30, 28), BarFill);
+        Icon(BUTTON_CLOSE, 160, CloseButton);
+        Icon(CIRCLE, 128, r => r.Circle(64, 64, 62).Fill(Color.White));
+        Icon(BADGE, 96, Badge);
+        Icon(KNOB, 112, Knob);
+        Icon(ICON_COIN, 128, Coin);
+        Icon(ICON_CASH, 128, Cash);
+        Icon(ICON_BOOST, 128, Boost);
+        Icon(ICON_SETTINGS, 128, Settings);
+        Icon(ICON_CLOSE, 128, Cross);
+        Icon(ICON_STAR, 128, StarIcon);
+        Icon(ICON_LOCK, 128, Lock);
+        Icon(ICON_ARROW, 128, Arrow);
+        Icon(ICON_CHECK, 128, Check);
+        Icon(ICON_PAW, 128, r => Paw(Design(r), 32, 34, 1.05f, UITheme.TextLight, Outline));
+    }
+
+    private static Vector4 ButtonBorder => new(44, 52, 44, 48);
+
+    private static void Sliced(string name, int w, int h, Vector4 border, Action<VectorRecipe> draw) =>
+        SpriteLibrary.Register(name, w, h, new Vector2(0.5f, 0.5f), PPU, border, draw);
+
+    private static void Icon(string name, int size, Action<VectorRecipe> draw) =>
+        SpriteLibrary.Register(name, size, size, new Vector2(0.5f, 0.5f), PPU, default, draw);
+
+    private static void Panel(VectorRecipe r)
+    {
+        r.RoundRect(8, 6, 144, 140, 44).Shadow(DropShadow, 0, 6, 10).Fill(UITheme.PanelRim);
+        r.RoundRect(12, 8, 136, 128, 40).Fill(UITheme.PanelEdge);
+        r.RoundRect(20, 16, 120, 112, 32).Fill(Paint.Vertical(UITheme.Panel, UITheme.PanelShade));
+        r.RoundRect(28, 22, 104, 10, 5).Fill(new Color(1, 1, 1, 0.55f));
+    }
+
+    private static void Row(VectorRecipe r)
+    {
+        r.RoundRect(4, 6, 88, 86, 26).Fill(UITheme.RowEdge);
+        r.RoundRect(8, 4, 80, 82, 22).Fill(Paint.Vertical(UITheme.Row, UITheme.Panel));
+    }
+
+    private static void Header(VectorRecipe r)
+    {
+        r.RoundRect(4, 8, 152, 100, 40).Fill(Outline);
+        r.RoundRect(10, 14, 140, 86, 34).Fill(UITheme.HeaderShade);
+        r.RoundRect(10, 12, 140, 78, 34).Fill(Paint.Vertical(UITheme.Header, UITheme.HeaderShade));
+        r.RoundRect(26, 20, 108, 16, 8).Fill(Gloss);
+    }
+
+    // A rounded face with a darker lip below it, an outline and a gloss stripe: a button that looks pressable.
+    private static void Button(VectorRecipe r, Color top, Color bottom, Color lip)
+    {
+        r.RoundRect(4, 6, 120, 118, 38).Fill(Outline);
+        r.RoundRect(10, 12, 108, 106, 32).Fill(lip);
+        r.RoundRect(10, 12, 108, 92, 32).Fill(Paint.Vertical(top, bottom));
+        r.RoundRect(24, 20, 80, 22, 11).Fill(Gloss);
+    }
+
+    private static void Pill(VectorRecipe r)
+    {
+        r.RoundRect(4, 4, 120, 112, 56).Fill(UITheme.Pill);
+        r.RoundRect(4, 4, 120, 112, 56).Stroke(new Color(1, 1, 1, 0.22f), 4);
+    }
+
+    private static void BarTrack(VectorRecipe r)
+    {
+        r.RoundRect(2, 2, 124, 68, 34).Fill(Outline);
+        r.RoundRect(8, 8, 112, 56, 28).Fill(Paint.Vertical(UITheme.BarTrack.WithAlpha(1), Color.FromHex("#9A6C44")));
+    }
+
+    // Neutral, so the image colour gives the bar its hue.
+    private static void BarFill(VectorRecipe r)
+    {
+        r.RoundRect(2, 2, 124, 56, 28).Fill(Paint.Vertical(Color.White, new Color(0.78f, 0.78f, 0.78f)));
+        r.RoundRect(16, 8, 96, 12, 6).Fill(new Color(1, 1, 1, 0.6f));
+    }
+
+    private static void Knob(VectorRecipe r)
+    {
+        r.Circle(56, 58, 50).Fill(Outline);
+        r.Circle(56, 54, 44).Fill(Paint.BoundsRadial(0.4f, 0.35f, 0.8f, Color.White, UITheme.PanelShade));
+    }
+
+    private static void Badge(VectorRecipe r)
+    {
+        r.Circle(48, 48, 44).Fill(Color.White);
+        r.Circle(48, 48, 36).Fill(Paint.Vertical(Color.FromHex("#FF6B55"), UITheme.Badge));
+        r.RoundRect(42, 24, 12, 32, 6).Fill(Color.White);
+        r.Circle(48, 66, 7).Fill(Color.White);
+    }
+
+    private static void CloseButton(VectorRecipe r)
+    {
+        r.Circle(80, 84, 72).Fill(Outline);
+        r.Circle(80, 84, 64).Fill(UITheme.RedLip);
+        r.Circle(80, 78, 64).Fill(Paint.Vertical(UITheme.RedTop, UITheme.RedBottom));
+        r.Ellipse(80, 42, 38, 16).Fill(Gloss);
+        r.Push().Translate(80, 78).Rotate(45);
+        r.RoundRect(-9, -36, 18, 72, 9).RoundRect(-36, -9, 72, 18, 9).Stroke(Outline, 8).Fill(Color.White);
+        r.Pop();
+    }
+
+    // Icons are drawn in a 64 × 64 design box.
+    private static VectorRecipe Design(VectorRecipe r) => r.Scale(r.Width / 64f);
+
+    private static void Coin(VectorRecipe r)
+    {
+        Design(r);
+        r.Circle(32, 33, 29).Fill(Outline);
+        r.Circle(32, 33, 26).Fill(UITheme.GoldDark);
+        r.Circle(32, 31, 26).Fill(Paint.BoundsRadial(0.4f, 0.3f, 0.9f, Color.FromHex("#FFE98A"), UITheme.Gold));
+        r.Circle(32, 31, 19).Stroke(UITheme.GoldDark.WithAlpha(0.7f), 2.5f);
+        Paw(r, 32, 33, 0.42f, UITheme.GoldDark, null);
+        r.Arc(32, 31, 22, 200, 250).Stroke(new Color(1, 1, 1, 0.7f), 3);
+    }
+
+    private static void Cash(VectorRecipe r)
+    {
+        Design(r);
+        r.Push().Rotate(-14, 32, 32);
+        r.RoundRect(8, 20, 50, 30, 5).Fill(Outline);
+        r.RoundRect(10, 22, 46, 26, 4).Fill(UITheme.CashDark);
+        r.Pop();
+        r.Push().Rotate(-6, 32, 32);
+        r.RoundRect(5, 16, 54, 33, 5).Fill(Outline);
+        r.RoundRect(8, 19, 48, 27, 4).Fill(Paint.Vertical(Color.FromHex("#A6E98F"), UITheme.Cash));
+        r.RoundRect(12, 23, 40, 19, 3).Stroke(UITheme.CashDark.WithAlpha(0.6f), 1.5f);
+        r.Circle(32, 32.5f, 7).Fill(UITheme.CashDark);
+        r.Circle(32, 32.5f, 4.5f).Fill(Color.FromHex("#A6E98F"));
+        r.Pop();
+    }
+
+    private static void Boost(VectorRecipe r)
+    {
+        Design(r);
+        ReadOnlySpan<float> bolt = [38, 4, 12, 36, 28, 36, 22, 60, 52, 24, 35, 24];
+        r.Polygon(bolt).Stroke(Outline, 7, LineCap.Round, LineJoin.Round).Fill(Paint.Vertical(Color.FromHex("#FFE36E"), Color.FromHex("#FF9A1F")));
+        r.Polyline(34, 9, 18, 31).Stroke(new Color(1, 1, 1, 0.6f), 2.5f);
+    }
+
+    private static void Settings(VectorRecipe r)
+    {
+        Design(r);
+        for (var i = 0; i < 8; i++)
+        {
+            r.Push().Rotate(i * 45, 32, 32);
+            r.RoundRect(26, 4, 12, 14, 3).Fill(Outline);
+            r.Pop();
+        }
+        r.Circle(32, 32, 22).Fill(Outline);
+        for (var i = 0; i < 8; i++)
+        {
+            r.Push().Rotate(i * 45, 32, 32);
+            r.RoundRect(28, 7, 8, 12, 2).Fill(UITheme.SteelDark);
+            r.Pop();
+        }
+        r.Circle(32, 32, 19).Fill(Paint.BoundsRadial(0.4f, 0.3f, 0.9f, Color.White, UITheme.Steel));
+        r.Circle(32, 32, 8).Fill(Outline);
+        r.Circle(32, 32, 5).Fill(UITheme.SteelDark);
+    }
+
+    private static void Cross(VectorRecipe r)
+    {
+        Design(r);
+        r.Push().Rotate(45, 32, 32);
+        r.RoundRect(26, 8, 12, 48, 6).RoundRect(8, 26, 48, 12, 6).Stroke(Outline, 6).Fill(Color.White);
+        r.Pop();
+    }
+
+    private static void StarIcon(VectorRecipe r)
+    {
+        Design(r);
+        r.Star(32, 34, 5, 28, 13).Stroke(Outline, 6, LineCap.Round, LineJoin.Round).Fill(Paint.Vertical(Color.FromHex("#FFE887"), UITheme.Star));
+        r.Star(32, 34, 5, 16, 7.5f).Fill(new Color(1, 1, 1, 0.3f));
+    }
+
+    private static void Lock(VectorRecipe r)
+    {
+        Design(r);
+        r.Arc(32, 26, 13, 180, 360).Stroke(Outline, 11);
+        r.Arc(32, 26, 13, 180, 360).Stroke(UITheme.SteelDark, 5);
+        r.RoundRect(12, 26, 40, 32, 7).Fill(Outline);
+        r.RoundRect(15, 29, 34, 26, 5).Fill(Paint.Vertical(Color.FromHex("#FFE36E"), UITheme.GoldDark));
+        r.Circle(32, 39, 4.5f).Fill(Outline);
+        r.RoundRect(30, 40, 4, 9, 2).Fill(Outline);
+    }
+
+    private static void Arrow(VectorRecipe r)
+    {
+        Design(r);
+        ReadOnlySpan<float> arrow = [8, 24, 32, 24, 32, 10, 56, 32, 32, 54, 32, 40, 8, 40];
+        r.Polygon(arrow).Stroke(Outline, 7, LineCap.Round, LineJoin.Round).Fill(Color.White);
+    }
+
+    private static void Check(VectorRecipe r)
+    {
+        Design(r);
+        r.Polyline(12, 34, 26, 48, 52, 16).Stroke(Outline, 15, LineCap.Round, LineJoin.Round).Stroke(UITheme.GreenTop, 8, LineCap.Round, LineJoin.Round);
+    }
+
+    // A cat's paw print: a pad and four toes.
+    private static void Paw(VectorRecipe r, float x, float y, float s, Color fill, Color? outline)
+    {
+        r.Push().Translate(x, y).Scale(s);
+        r.Ellipse(0, 10, 17, 14);
+        r.Ellipse(-19, -8, 7, 9).Ellipse(-7, -19, 7, 9).Ellipse(7, -19, 7, 9).Ellipse(19, -8, 7, 9);
+        if (outline is { } o) r.Stroke(o, 7);
+        r.Fill(fill);
+        r.Pop();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text;
+using Pawstead.Game.Kit;
+using EngineTime = Pawstead.Engine.Timing.Time;
+
+namespace Pawstead.Game.Flow;
+
+/// <summary>Counters of a run that the host prints as its closing report line.</summary>
+public static class GameReport
+{
+    public static int Deliveries { get; private set; }
+
+    public static int CustomersServed { get; private set; }
+
+    /// <summary>Sum of the bills paid into the gold of the levels played.</summary>
+    public static double BillsPaid { get; private set; }
+
+    public static void Reset()
+    {
+        Deliveries = 0;
+        CustomersServed = 0;
+        BillsPaid = 0;
+    }
+
+    internal static void Delivered() => Deliveries++;
+
+    internal static void CustomerServed() => CustomersServed++;
+
+    internal static void BillPaid(double bill) => BillsPaid += bill;
+
+    /// <summary>One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating, bills, game and wall seconds.</summary>
+    public static string ToJson(int frames, double wallSeconds)
+    {
+        var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
+        var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
+        var sb = new StringBuilder(160);
+        sb.Append("{\"frames\":").Append(Num(frames))
+            .Append(",\"stage\":").Append(Num(game?.stage ?? 0))
+            .Append(",\"gold\":").Append(Num(gold))
+            .Append(",\"cash\":").Append(Num(game?.cash ?? 0))
+            .Append(",\"deliveries\":").Append(Num(Deliveries))
+            .Append(",\"customersServed\":").Append(Num(CustomersServed))
+            .Append(",\"bills\":").Append(Num(BillsPaid))
+            .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
+            .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)))
+            .Append('}');
+        return sb.ToString();
+    }
+
+    private static string Num(double v) => v.ToString("R", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+using Pawstead.Engine;
+using Pawstead.Engine.Input;
+using Pawstead.Engine.Navigation;
+using Pawstead.Engine.Scene;
+using Pawstead.Engine.Storage;
+using Pawstead.Game.Farm;
+using EngineResources = Pawstead.Engine.Content.Resources;
+
+namespace Pawstead.Game.Flow;
+
+/// <summary>
+/// Makes level templates from the level files: every "Levels/Level N.json" under the resource folder
+/// is registered as the template "Levels/Level N", built on its first load.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string FOLDER = "Levels";
+    public const float GROUND_HEIGHT = 12.8f;
+
+    /// <summary>Registers the template of every level file found; returns their stage numbers in order.</summary>
+    public static List<int> RegisterAll()
+    {
+        var stages = new List<int>();
+        var folder = Path.Combine(EngineResources.RootDirectory, FOLDER);
+        if (!Directory.Exists(folder)) return stages;
+        foreach (var file in Directory.EnumerateFiles(folder, "Level *.json"))
+        {
+            var number = Path.GetFileNameWithoutExtension(file)["Level ".Length..];
+            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var stage)) continue;
+            var path = LevelLoader.LEVEL_PATH + stage.ToString(CultureInfo.InvariantCulture);
+            RegisterSprites(Read(file));
+            EngineResources.RegisterTemplate(path, () => Build(Read(file), "Level " + stage.ToString(CultureInfo.InvariantCulture)));
+            stages.Add(stage);
+        }
+        stages.Sort();
+        return stages;
+    }
+
+    // Sprites are registered before the first bake, not when a level is first built.
+    private static void RegisterSprites(LevelFile level)
+    {
+        FarmSprites.Get(FarmSprites.Ground(level.ground));
+        foreach (var meal in level.meals) FarmSprites.Get(FarmSprites.Good(meal.good));
+    }
+
+    public static LevelFile Read(string file) => JsonUtility.FromJson<LevelFile>(File.ReadAllText(file))
+        ?? throw new InvalidDataException($"{file} holds no level");
+
+    public static GameObject Build(LevelFile file, string name)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var data = file.levelData;
+        var root = new GameObject(name);
+        var level = root.AddComponent<LevelManager>();
+        level.levelData = data;
+        for (var i = 0; i < data.menu.Count && i < file.meals.Count; i++)
+        {
+            var good = FarmSprites.Get(FarmSprites.Good(file.meals[i].good));
+            data.menu[i].sprite ??= good;
+            data.menu[i].spriteValue ??= good;
+            data.menu[i].spriteTime ??= good;
+        }
+
+        var surface = root.AddComponent<NavSurface>();
+        surface.cellSize = 0.1f;
+        surface.AddPolygon(file.walkArea.ToArray());
+        level.walkSurface = surface;
+
+        var ground = FarmTemplates.Sprite(root.transform, "Ground", FarmSprites.Ground(file.ground), Vector3.Zero, -100);
+        ground.transform.localScale = new Vector3(1f, Math.Max(data.contentHeight, GROUND_HEIGHT) / GROUND_HEIGHT, 1f);
+
+        var kitchens = Child(root.transform, "Kitchens");
+        var tables = Child(root.transform, "Tables");
+        var customers = Child(root.transform, "Customers");
+        var staffNode = Child(root.transform, "Staff");
+        var entrance = FarmTemplates.Node(root.transform, "Entrance", file.entrance);
+        var exit = FarmTemplates.Node(root.transform, "Exit", file.exit);
+
+        var kitchenManager = Child(root.transform, "KitchenManager").gameObject.AddComponent<KitchenManager>();
+        kitchenManager.kitchenContainer = kitchens;
+        kitchenManager.kitchenTemplate = new GameObject[file.meals.Count];
+        var anchors = Child(root.transform, "Anchors");
+        for (var i = 0; i < file.meals.Count; i++)
+        {
+            kitchenManager.kitchenTemplate[i] = FarmTemplates.Load(FarmTemplates.KITCHEN + file.meals[i].kind);
+            kitchenManager.kitchenUpgradeList.Add(Anchor(anchors, i, file.meals[i]));
+        }
+
+        var tableManager = Child(root.transform, "TableManager").gameObject.AddComponent<CustomerTableManager>();
+        tableManager.tableTemplate = FarmTemplates.Load(FarmTemplates.TABLE);
+        tableManager.queueTemplate = FarmTemplates.Load(FarmTemplates.QUEUE);
+        tableManager.tableContainer = tables;
+
+        var customerManager = Child(root.transform, "CustomerManager").gameObject.AddComponent<CustomerManager>();
+        customerManager.humanTemplate = FarmTemplates.Load(FarmTemplates.CUSTOMER);
+        customerManager.humanContainer = customers;
+        customerManager.spawnPoint = entrance;
+        customerManager.despawnPoint = exit;
+
+        var staffTemplate = FarmTemplates.Load(FarmTemplates.STAFF);
+        var staffManager = Child(root.transform, "StaffManager").gameObject.AddComponent<StaffManager>();
+        staffManager.humanTemplate = staffTemplate;
+        staffManager.humanContainer = staffNode;
+        staffManager.spawnPoint = FarmTemplates.Node(root.transform, "FirstStaffSpot", file.firstStaff);
+        staffManager.coinVFX = FarmTemplates.Load(FarmTemplates.COIN_BURST);
+        staffManager.freeStaffPos = Spots(root.transform, "RestSpots", file.restSpots);
+        staffManager.spawnPos = Spots(root.transform, "HireSpots", file.hireSpots);
+        staffManager.customerManager = customerManager;
+        staffManager.kitchenManager = kitchenManager;
+        var first = Object.Instantiate(staffTemplate, staffNode);
+        first.name = staffTemplate.name;
+        first.transform.localPosition = file.firstStaff;
+
+        level.staffManager = staffManager;
+        level.customerManager = customerManager;
+        level.kitchenManager = kitchenManager;
+        level.tableManager = tableManager;
+        return root;
+    }
+
+    private static KitchenUpgrade Anchor(Transform parent, int mealId, LevelMealNodes nodes)
+    {
+        var go = new GameObject("Anchor " + mealId.ToString(CultureInfo.InvariantCulture));
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = nodes.anchor;
+        KitchenUpgrade anchor;
+        if (nodes.wheatUpgrade)
+        {
+            var wheat = go.AddComponent<WheatUpgrade>();
+            wheat.levelTut = nodes.levelTut;
+            anchor = wheat;
+        }
+        else
+        {
+            anchor = go.AddComponent<KitchenUpgrade>();
+        }
+        anchor.mealID = mealId;
+        anchor.trans = go.transform;
+        anchor.showPopupUnlockOffsetY = nodes.unlockOffsetY;
+        anchor.showPopupLockOffsetY = nodes.lockOffsetY;
+        FarmTemplates.Sprite(go.transform, "Visual", FarmSprites.ANCHOR, Vector3.Zero, 2);
+        var noti = FarmTemplates.Sprite(go.transform, "UpgradeNoti", FarmSprites.UPGRADE_NOTI, new Vector3(0.18f, 0.18f, 0f), 3);
+        noti.gameObject.SetActive(false);
+        anchor.upgradeNoti_Obj = noti.gameObject;
+        var open = new GameObject("HidePopup");
+        open.transform.SetParent(go.transform, false);
+        open.SetActive(false);
+        anchor.hidePopupUpgrade_Obj = open;
+        if (nodes.hasCashBag)
+        {
+            var spot = FarmTemplates.Node(parent, "CashBagSpot " + mealId.ToString(CultureInfo.InvariantCulture), nodes.cashBag);
+            anchor.cashBagBonus = spot;
+        }
+        var click = go.AddComponent<Clickable>();
+        click.SetCircle(0.35f);
+        click.onClick = anchor.OnClick;
+        return anchor;
+    }
+
+    private static Transform[] Spots(Transform parent, string name, List<Vector3> positions)
+    {
+        var holder = Child(parent, name);
+        var spots = new Transform[positions.Count];
+        for (var i = 0; i < positions.Count; i++)
+            spots[i] = FarmTemplates.Node(holder, "Spot " + i.ToString(CultureInfo.InvariantCulture), positions[i]);
+        return spots;
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, false);
+        return t;
+    }
+}

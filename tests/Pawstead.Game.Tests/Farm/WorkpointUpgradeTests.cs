@@ -1,0 +1,46 @@
+using Pawstead.Game.Farm;
+using Pawstead.Game.Tests.Flow;
+
+namespace Pawstead.Game.Tests.Farm;
+
+public class WorkpointUpgradeTests
+{
+    [Fact]
+    public void Revenue_and_time_cards_reach_every_workpoint_of_the_meal_also_later_ones_and_after_a_restart()
+    {
+        using var first = GameSession.Fresh();
+        var anchor = first.UnlockFirstWorkpoint();
+        first.Run(0.2);
+        var level = first.Level;
+        var cooking = level.GetKitchenDuration(0);
+        level.UpgradeKitchenRevenue(0, 3);
+        level.UpgradeKitchenRevenue(0, 5);
+        level.UpgradeKitchenTime(0);
+        level.UpgradeKitchenTime(0);
+        Assert.Equal(15f, first.Kitchens.availableKitchenList[0][0].revenueOffset);
+        Assert.Equal(cooking / 4, first.Kitchens.GetMealDuration(0));
+        Assert.Equal(cooking / 4, anchor.areaData.duration);
+
+        // Level 10 is a revenue point: 2 cash, the placement that stands from level 10, the bar spans 10 … 25.
+        var cash = first.Game.gameData.cash;
+        while (anchor.UpgradeLevel < 10) anchor.UpgradeKitchenLevel();
+        first.Run(0.2);
+        Assert.Equal(cash + 2, first.Game.gameData.cash);
+        Assert.Equal(2, first.Kitchens.availableKitchenList[0].Count);
+        Assert.Equal((10, 25, 0f), (anchor.lastRevenuePoint, anchor.nextRevenuePoint, anchor.areaData.process));
+        Assert.All(first.Kitchens.availableKitchenList[0], k =>
+        {
+            Assert.Equal(15f, k.revenueOffset);
+            Assert.Equal(cooking / 4, k.ProcessTime);
+        });
+
+        using var second = first.Restart();
+        second.Run(0.2);
+        Assert.Equal(2, second.Kitchens.availableKitchenList[0].Count);
+        Assert.All(second.Kitchens.availableKitchenList[0], k =>
+        {
+            Assert.Equal(15f, k.revenueOffset);
+            Assert.Equal(cooking / 4, k.ProcessTime);
+        });
+    }
+}

@@ -1,0 +1,106 @@
+using Pawstead.Engine.Backends.Headless;
+using Pawstead.Engine.Storage;
+using Pawstead.Engine.Timing;
+using Pawstead.Game.Farm;
+using Pawstead.Game.Flow;
+using Pawstead.Game.Kit;
+using Random = Pawstead.Engine.Mathematics.Random;
+
+namespace Pawstead.Game.Tests.Flow;
+
+/// <summary>The whole game, headless, on a manual clock and its own data folder; stepped at 60 frames a second.</summary>
+internal sealed class GameSession : IDisposable
+{
+    public const float STEP = 1f / 60f;
+
+    private GameSession(string dataDirectory, int seed)
+    {
+        DataDirectory = dataDirectory;
+        PlayerPrefs.Open(DataDirectory);
+        Random.InitState(seed);
+        Loop = new EngineLoop(Platform, Clock);
+        Game = GameScene.Create();
+    }
+
+    /// <summary>A first run on a fresh data folder, stepped until the level has loaded.</summary>
+    public static GameSession Fresh(int seed = 7)
+    {
+        var session = Booted(seed);
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
+        return session;
+    }
+
+    /// <summary>A first run made but not stepped: the game manager has booted, its first frame is still to come.</summary>
+    public static GameSession Booted(int seed = 7) =>
+        new(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed);
+
+    public string DataDirectory { get; }
+
+    public HeadlessPlatform Platform { get; } = new();
+
+    public ManualClock Clock { get; } = new();
+
+    public EngineLoop Loop { get; }
+
+    public GameManager Game { get; }
+
+    public LevelManager Level => LevelManager.Instance;
+
+    public KitchenManager Kitchens => Level.kitchenManager;
+
+    public StaffManager Staff => Level.staffManager;
+
+    public CustomerManager Customers => Level.customerManager;
+
+    public CustomerTableManager Tables => Level.tableManager;
+
+    public void Frame()
+    {
+        Clock.Advance(STEP);
+        Loop.Step(STEP);
+    }
+
+    public void Run(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / STEP);
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> condition, double seconds)
+    {
+        var frames = (int)Math.Round(seconds / STEP);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        Assert.True(condition(), $"not reached within {seconds} s of game time");
+    }
+
+    /// <summary>Opens workpoint 0 as its popup's button does, once the anchors are set up.</summary>
+    public KitchenUpgrade UnlockFirstWorkpoint()
+    {
+        var anchor = Kitchens.GetKitchenUpgrade(0)!;
+        StepUntil(() => anchor.manager is not null, 1);
+        anchor.UnlockKitchen();
+        return anchor;
+    }
+
+    /// <summary>Quits (which saves through the store) and starts the next run on the same data folder.</summary>
+    public GameSession Restart(int seed = 7)
+    {
+        Loop.RequestQuit();
+        Loop.Dispose();
+        var next = new GameSession(DataDirectory, seed);
+        next.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
+        return next;
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Pawstead.Smoke.Tests;
+
+public sealed class CommandLineTests
+{
+    private static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(GameProcess.FindGameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--simulate", "-5")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void Bad_options_get_one_line_and_exit_code_2(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Empty(stdout);
+        Assert.Single(stderr.Trim().Split('\n'));
+        Assert.StartsWith("pawstead: ", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_a_headless_run_reports_its_frames()
+    {
+        var (code, help, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report" })
+            Assert.Contains(option, help, StringComparison.Ordinal);
+
+        var data = Directory.CreateTempSubdirectory("pawstead-cli-");
+        try
+        {
+            var (runCode, report, _) = Run("--headless", "--simulate", "2", "--report", "--data-dir", data.FullName);
+            Assert.Equal(0, runCode);
+            using var json = System.Text.Json.JsonDocument.Parse(report.Trim().Split('\n')[^1]);
+            Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt32());
+            Assert.True(File.Exists(Path.Combine(data.FullName, "pawstead.log")));
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+}

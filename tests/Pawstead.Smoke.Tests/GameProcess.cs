@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace Pawstead.Smoke.Tests;
+
+/// <summary>The real executable in a window on the smoke display, driven with xdotool.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string WindowId { get; private set; } = "";
+
+    public static GameProcess Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(FindGameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = DisplaySession.Display;
+        return new GameProcess(Process.Start(psi)!);
+    }
+
+    /// <summary>Waits until the game's window is mapped and returns its id.</summary>
+    public void WaitForWindow(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline && !process.HasExited)
+        {
+            var found = Xdotool("search", "--onlyvisible", "--name", "^Pawstead$").Trim();
+            if (found.Length > 0)
+            {
+                WindowId = found.Split('\n')[0];
+                return;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the game window did not appear" + Describe());
+    }
+
+    /// <summary>
+    /// Clicks at a point given in pixels of the window's client area, holding the button for a few
+    /// frames as a finger does (a press and release inside one frame is not seen by the window layer).
+    /// </summary>
+    public void Click(int x, int y)
+    {
+        Xdotool("mousemove", "--window", WindowId, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(120);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>Waits for the game to exit by itself and returns its last JSON report line.</summary>
+    public JsonElement WaitForReport(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(true);
+            throw new TimeoutException("the game did not exit in time" + Describe());
+        }
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, "the game exited with " + process.ExitCode + Describe());
+        string[] lines;
+        lock (output) lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var last = lines.LastOrDefault(l => l.TrimStart().StartsWith('{')) ?? throw new InvalidOperationException("no report line" + Describe());
+        return JsonDocument.Parse(last).RootElement.Clone();
+    }
+
+    private string Describe()
+    {
+        lock (errors) return "\nstderr:\n" + errors;
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = DisplaySession.Display;
+        using var p = Process.Start(psi)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return text;
+    }
+
+    internal static string FindGameDll()
+    {
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Pawstead", "bin", config, "net10.0", "Pawstead.dll");
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException("Pawstead.dll was not built next to the tests");
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(true);
+        process.Dispose();
+    }
+}
