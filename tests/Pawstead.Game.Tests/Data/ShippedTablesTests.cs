@@ -48,6 +48,20 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_stage_can_open_its_first_workpoint_with_the_gold_a_level_starts_with()
+    {
+        using var session = KitSession.Launched();
+        var formula = UDK.Config.Load<Formula>()!;
+        var startGold = new LevelData().gold;
+
+        // Nothing earns gold before a workpoint is open, so the first one must cost no more than the starting gold.
+        for (var stage = 1; stage <= PlannedMeals.Length; stage++)
+        {
+            Assert.True(formula.GetUpgradeCost(1, stage, 1, 0) <= startGold, $"stage {stage}");
+        }
+    }
+
+    [Fact]
     public void Later_areas_cost_and_earn_more_and_the_maximum_levels_never_drop()
     {
         using var session = KitSession.Launched();
