@@ -19,6 +19,16 @@ internal static class AllocationTrace
         for (var i = 0; i < STEPS; i++) bench.OneStep();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{bytes / (double)STEPS:0.00} bytes per step over {STEPS} steps");
+        // Windows of one second of game time: those without an auto-save should allocate nothing.
+        int zero = 0, windows = 0;
+        for (var w = 0; w < 600; w++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 60; i++) bench.OneStep();
+            windows++;
+            if (GC.GetAllocatedBytesForCurrentThread() == start) zero++;
+        }
+        Console.WriteLine($"{zero} of {windows} one-second windows allocated nothing (auto-save runs every 30 s)");
         foreach (var (type, n) in listener.Samples.OrderByDescending(kv => kv.Value)) Console.WriteLine($"{n,6}  {type}");
         bench.Cleanup();
         return 0;

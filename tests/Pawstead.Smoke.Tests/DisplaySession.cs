@@ -27,11 +27,11 @@ internal static class DisplaySession
             // A socket left by a server that was killed also marks the number as taken.
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var psi = new ProcessStartInfo(server) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             for (var i = 0; i < 50 && !p.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && Answers($":{n}"))
                 {
                     xvfb = p;
                     AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
@@ -43,6 +43,19 @@ internal static class DisplaySession
             p.Dispose();
         }
         return (null, "Xvfb did not start");
+    }
+
+    /// <summary>True once the server takes a client and answers it (its socket appears a little earlier).</summary>
+    private static bool Answers(string display)
+    {
+        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("getdisplaygeometry");
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 
     private static void Stop()
