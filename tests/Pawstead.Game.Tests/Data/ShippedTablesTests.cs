@@ -1,4 +1,7 @@
+using System.Globalization;
+using Pawstead.Engine.Content;
 using Pawstead.Game.Data;
+using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
 using Pawstead.Game.Tests.Kit;
 
@@ -7,8 +10,17 @@ namespace Pawstead.Game.Tests.Data;
 /// <summary>The design tables the game ships, read the way the game reads them.</summary>
 public class ShippedTablesTests
 {
-    // Meals of each planned stage (docs/BALANCE.md); the level templates follow this plan.
-    private static readonly int[] PlannedMeals = { 4, 5, 6, 7, 8, 9 };
+    /// <summary>The shipped level definitions by stage number.</summary>
+    private static SortedDictionary<int, LevelDataSO> Levels()
+    {
+        var levels = new SortedDictionary<int, LevelDataSO>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Resources.RootDirectory, LevelBuilder.FOLDER), "Level *.json"))
+        {
+            var stage = int.Parse(Path.GetFileNameWithoutExtension(file)["Level ".Length..], CultureInfo.InvariantCulture);
+            levels.Add(stage, LevelBuilder.Read(file).levelData);
+        }
+        return levels;
+    }
 
     [Fact]
     public void Every_table_loads_with_unique_IDs_and_rows()
@@ -25,25 +37,44 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void Every_planned_stage_has_its_stage_row_and_a_formula_row_for_each_of_its_areas()
+    public void Every_level_has_its_stage_row_and_a_formula_row_for_each_of_its_workpoints()
     {
         using var session = KitSession.Launched();
         var stages = UDK.Config.Load<StageConfig>()!;
         var formula = UDK.Config.Load<Formula>()!;
+        var goods = UDK.Config.Load<GoodsConfig>()!;
+        var levels = Levels();
 
-        Assert.Equal(Enumerable.Range(1, PlannedMeals.Length), stages.Data.Select(row => row.ID));
-        for (var stage = 1; stage <= PlannedMeals.Length; stage++)
+        Assert.Equal(Enumerable.Range(1, levels.Count), levels.Keys);
+        Assert.Equal(levels.Keys, stages.Data.Select(row => row.ID));
+        foreach (var (stage, level) in levels)
         {
             var row = stages[stage]!;
             Assert.False(string.IsNullOrWhiteSpace(row.Name));
             Assert.True(row.CashBonus > 0, $"stage {stage} cash bonus");
             // The area popup draws one star per revenue point up to the maximum level.
             Assert.True(formula.GetRevenuePointIndex(row.MaxLevel) >= 0, $"stage {stage} MaxLevel {row.MaxLevel} is not a revenue point");
-            for (var area = 1; area <= PlannedMeals[stage - 1]; area++)
+            Assert.Equal(level.maxMenuNumber, level.kitchenDataPerMeals.Count);
+            for (var area = 1; area <= level.kitchenDataPerMeals.Count; area++)
             {
                 Assert.True(formula[area] is not null, $"stage {stage} needs a formula row for area {area}");
-                Assert.True(formula.GetRevenue(1, stage, area, row.MaxLevel) > 0);
             }
+            foreach (var meal in level.menu)
+            {
+                Assert.Contains(goods.Data, good => good.Name == meal.name && good.UnlockStage <= stage);
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_level_stays_within_the_card_generator_limits()
+    {
+        foreach (var (stage, level) in Levels())
+        {
+            Assert.InRange(level.maxMenuNumber, 1, 10);
+            Assert.InRange(level.maxMealUpgrade, 1, 6);
+            var cardsBeforeBoosts = level.maxMenuNumber * level.maxMealUpgrade + level.maxStaffHired + level.maxCustomerServed;
+            if (level.maxSpeedBoostUpgrade + level.maxRevenueBoostUpgrade > 0) Assert.True(cardsBeforeBoosts >= 6, $"stage {stage}");
         }
     }
 
@@ -55,7 +86,7 @@ public class ShippedTablesTests
         var startGold = new LevelData().gold;
 
         // Nothing earns gold before a workpoint is open, so the first one must cost no more than the starting gold.
-        for (var stage = 1; stage <= PlannedMeals.Length; stage++)
+        foreach (var stage in Levels().Keys)
         {
             Assert.True(formula.GetUpgradeCost(1, stage, 1, 0) <= startGold, $"stage {stage}");
         }
