@@ -30,6 +30,8 @@ public class FarmStepBenchmark
         clock = new ManualClock();
         loop = new EngineLoop(new HeadlessPlatform(), clock);
         GameScene.Create();
+        // The start-up runs behind the loading screen; the level exists once it is done.
+        for (var i = 0; i < 6000 && !(LevelManager.HasInstance && LevelManager.Instance.LevelLoaded); i++) OneStep();
         Run(0.5);
         var level = LevelManager.Instance;
         level.GoldChange(1e15);
