@@ -86,11 +86,11 @@ public static class FarmArt
         var pivot = new Vector2(WorkpointArt.ORIGIN_X / WorkpointArt.SIZE, 1f - WorkpointArt.ORIGIN_Y / WorkpointArt.SIZE);
         foreach (var kind in WorkpointRig.Kinds)
         {
-            var spec = WorkpointRig.Spec(kind);
+            var look = WorkpointRig.LookOf(kind);
             var skin = WorkpointRig.Skin(kind);
-            Add(skin + "_" + WorkpointRig.BODY, WorkpointArt.SIZE, WorkpointArt.SIZE, pivot, 100f, spec.body);
-            Add(skin + "_" + WorkpointRig.RUN, WorkpointArt.SIZE, WorkpointArt.SIZE, pivot, 100f, spec.running);
-            Add(skin + "_" + spec.part, spec.width, spec.height, spec.pivot, 100f, spec.moving);
+            Add(skin + "_" + WorkpointRig.BODY, WorkpointArt.SIZE, WorkpointArt.SIZE, pivot, 100f, look.body);
+            Add(skin + "_" + WorkpointRig.RUN, WorkpointArt.SIZE, WorkpointArt.SIZE, pivot, 100f, look.running);
+            Add(skin + "_" + look.part, look.width, look.height, look.pivot, 100f, look.moving);
         }
         Add(WorkpointRig.APPEAR_SPRITE, 160, 80, new Vector2(0.5f, 0.5f), 100f, WorkpointArt.Appear);
         var centre = new Vector2(0.5f, 0.5f);

@@ -36,7 +36,7 @@ public static class WorkpointRig
     public static string Skin(string kind) => "Kitchen_" + kind;
 
     /// <summary>The moving part of a kind.</summary>
-    public static string MovingPart(string kind) => Spec(kind).part;
+    public static string MovingPart(string kind) => LookOf(kind).part;
 
     /// <summary>The particle sprite of a kind's effect, or null when the kind has no effect.</summary>
     public static string? EffectSprite(string kind) => kind switch
@@ -51,16 +51,16 @@ public static class WorkpointRig
     public static void Build(SkeletonRig rig, string kind)
     {
         ArgumentNullException.ThrowIfNull(rig);
-        var spec = Spec(kind);
+        var look = LookOf(kind);
         if (rig.parts.Count > 0) throw new InvalidOperationException("the rig already has parts");
         rig.AddPart(BODY, "", Vector3.Zero);
         rig.AddPart(RUN, BODY, Vector3.Zero).color = Color.White.WithAlpha(0);
-        var moving = rig.AddPart(spec.part, BODY, new Vector3(spec.x * PX, spec.y * PX, 0));
-        if (spec.hidden) moving.color = Color.White.WithAlpha(0);
+        var moving = rig.AddPart(look.part, BODY, new Vector3(look.x * PX, look.y * PX, 0));
+        if (look.hidden) moving.color = Color.White.WithAlpha(0);
         var poof = rig.AddPart(APPEAR, "", new Vector3(0, 0.1f, 0));
         poof.attachment = APPEAR_SPRITE;
         poof.color = Color.White.WithAlpha(0);
-        var idle = spec.idle(spec.part);
+        var idle = look.idle(look.part);
         var appear = new List<RigChannel>
         {
             C(BODY, RigProperty.Scale, RigWave.Bounce, 1f, 1.25f, 0f, -1f),
@@ -77,7 +77,7 @@ public static class WorkpointRig
             C(BODY, RigProperty.ScaleX, RigWave.Sine, 0.015f, 3f, 0.5f),
             C(RUN, RigProperty.Alpha, RigWave.Sine, 0.2f, 5f, 0f, 1f),
         };
-        run.AddRange(spec.run(spec.part));
+        run.AddRange(look.run(look.part));
         rig.AddMotion("Run", run.ToArray());
         rig.Build();
         rig.SetSkin(Skin(kind));
@@ -126,7 +126,7 @@ public static class WorkpointRig
         rig.SetSkin("");
     }
 
-    internal sealed class KindSpec
+    internal sealed class KindLook
     {
         public string part = "";
         public int width;
@@ -144,57 +144,57 @@ public static class WorkpointRig
         public bool hidden;
     }
 
-    internal static KindSpec Spec(string kind) => kind switch
+    internal static KindLook LookOf(string kind) => kind switch
     {
-        "WheatCounter" => new KindSpec
+        "WheatCounter" => new KindLook
         {
             part = "Crop", width = 104, height = 64, pivot = new Vector2(0.5f, 6f / 64), x = 0, y = 6,
             body = WorkpointArt.WheatIdle, running = WorkpointArt.WheatRun, moving = WorkpointArt.WheatCrop, idle = Sway(2f), run = Sway(7f, 2f),
         },
-        "BreadOvan" => new KindSpec
+        "BreadOvan" => new KindLook
         {
             part = "Flame", width = 40, height = 34, pivot = new Vector2(0.5f, 0f), x = 0, y = 10, hidden = true,
             body = WorkpointArt.OvenIdle, running = WorkpointArt.OvenRun, moving = WorkpointArt.OvenFlame,
             idle = _ => [], run = p => [C(p, RigProperty.Alpha, RigWave.Sine, 0f, 1f, 0f, 1f), C(p, RigProperty.ScaleY, RigWave.Sine, 0.18f, 4f), C(p, RigProperty.ScaleX, RigWave.Sine, 0.08f, 3f, 0.3f)],
         },
-        "ChickenCoop" => new KindSpec
+        "ChickenCoop" => new KindLook
         {
             part = "Hen", width = 40, height = 44, pivot = new Vector2(0.55f, 0f), x = -3, y = 6,
             body = WorkpointArt.CoopIdle, running = WorkpointArt.CoopRun, moving = WorkpointArt.Hen,
             idle = p => [Free(C(p, RigProperty.Rotation, RigWave.Sine, 4f, 0.3f))],
             run = p => [C(p, RigProperty.PositionY, RigWave.Bounce, 0.05f, 3f), C(p, RigProperty.Rotation, RigWave.Sine, 8f, 1.5f)],
         },
-        "SugarcanCounter" => new KindSpec
+        "SugarcanCounter" => new KindLook
         {
             part = "Crop", width = 100, height = 76, pivot = new Vector2(0.5f, 4f / 76), x = 0, y = 4,
             body = WorkpointArt.CaneIdle, running = WorkpointArt.CaneRun, moving = WorkpointArt.CaneCrop, idle = Sway(2.5f), run = Sway(8f, 1.8f),
         },
-        "SugarMachine" => new KindSpec
+        "SugarMachine" => new KindLook
         {
             part = "Wheel", width = 52, height = 48, pivot = new Vector2(24f / 52, 0.5f), x = 35, y = 32,
             body = WorkpointArt.MillIdle, running = WorkpointArt.MillRun, moving = WorkpointArt.MillWheel,
             idle = _ => [], run = p => [C(p, RigProperty.Rotation, RigWave.Ramp, -360f, 1.2f)],
         },
-        "PotatoCounter" => new KindSpec
+        "PotatoCounter" => new KindLook
         {
             part = "Crop", width = 110, height = 60, pivot = new Vector2(0.5f, 14f / 60), x = -1, y = 10,
             body = WorkpointArt.GardenIdle, running = WorkpointArt.GardenRun, moving = WorkpointArt.GardenCrop,
             idle = p => [Free(C(p, RigProperty.ScaleY, RigWave.Sine, 0.04f, 0.4f))],
             run = p => [C(p, RigProperty.ScaleY, RigWave.Sine, 0.12f, 3f), C(p, RigProperty.Rotation, RigWave.Sine, 4f, 1.5f)],
         },
-        "PotatoBreadOven" => new KindSpec
+        "PotatoBreadOven" => new KindLook
         {
             part = "Lid", width = 60, height = 22, pivot = new Vector2(0.5f, 2f / 22), x = -2, y = 72,
             body = WorkpointArt.StoveIdle, running = WorkpointArt.StoveRun, moving = WorkpointArt.StoveLid,
             idle = _ => [], run = p => [C(p, RigProperty.PositionY, RigWave.Bounce, 0.035f, 4f), C(p, RigProperty.Rotation, RigWave.Sine, 5f, 4f, 0.25f)],
         },
-        "BagelMachine" => new KindSpec
+        "BagelMachine" => new KindLook
         {
             part = "Plunger", width = 24, height = 58, pivot = new Vector2(0.5f, 4f / 58), x = 5, y = 56,
             body = WorkpointArt.ChurnIdle, running = WorkpointArt.ChurnRun, moving = WorkpointArt.ChurnPlunger,
             idle = _ => [], run = p => [C(p, RigProperty.PositionY, RigWave.Sine, 0.08f, 2f, 0f, 0.02f)],
         },
-        "CookieOvan" => new KindSpec
+        "CookieOvan" => new KindLook
         {
             part = "Sign", width = 40, height = 44, pivot = new Vector2(0.5f, 0f), x = 0, y = 74,
             body = WorkpointArt.BakeryIdle, running = WorkpointArt.BakeryRun, moving = WorkpointArt.BakerySign,

@@ -16,7 +16,6 @@ public sealed class HostOptions
           --screenshot FILE   write a PNG of the last frame to FILE
           --headless          run without a window
           --simulate SECONDS  run this much game time as fast as possible (implies a fixed step)
-          --bot               let the built-in player play
           --report            print one JSON line of figures at exit
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
@@ -33,7 +32,6 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public double? SimulateSeconds { get; private set; }
-    public bool Bot { get; private set; }
     public bool Report { get; private set; }
     public bool UnlockFirstWorkpoint { get; private set; }
     public bool UiShowcase { get; private set; }
@@ -58,7 +56,6 @@ public sealed class HostOptions
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, a); break;
                 case "--headless": o.Headless = true; break;
                 case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
-                case "--bot": o.Bot = true; break;
                 case "--report": o.Report = true; break;
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--ui-showcase": o.UiShowcase = true; break;
