@@ -7,7 +7,7 @@ using Pawstead.Engine.UI;
 namespace Pawstead.Game.UI;
 
 /// <summary>Small helpers for the C# builders of the UI templates: every object on the UI render layer.</summary>
-internal static class UIBuild
+public static class UIBuild
 {
     public static RectTransform Rect(string name, Transform? parent, Vector2 anchoredPosition, Vector2 size)
     {

@@ -7,6 +7,7 @@ using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
 using Pawstead.Game.UI.Controls;
+using static Pawstead.Game.UI.UIBuild;
 
 namespace Pawstead.Showcase;
 
@@ -53,8 +54,8 @@ internal static class ShowcaseTemplates
         Picture(panel, UIArt.PANEL);
         var header = Rect("Header", panel, new Vector2(0, 6), new Vector2(420, 104)).Anchor(new Vector2(0.5f, 1));
         Picture(header, UIArt.HEADER);
-        Outlined(Label(Stretch("Title", header), "Farm Market", UITheme.TITLE_SIZE - 6, UITheme.TextLight));
-        Label(Rect("Subtitle", panel, new Vector2(0, -84), new Vector2(560, 40)).Anchor(new Vector2(0.5f, 1)),
+        Outlined(Text(Stretch("Title", header), "Farm Market", UITheme.TITLE_SIZE - 6, UITheme.TextLight));
+        Text(Rect("Subtitle", panel, new Vector2(0, -84), new Vector2(560, 40)).Anchor(new Vector2(0.5f, 1)),
             "Fresh goods from the cats' fields", UITheme.SMALL_SIZE + 2, UITheme.TextMuted);
 
         var view = Stretch("List", panel);
@@ -97,17 +98,17 @@ internal static class ShowcaseTemplates
 
         var name = Rect("Name", row, new Vector2(136, 20), new Vector2(290, 44)).Anchor(new Vector2(0, 0.5f));
         name.pivot = new Vector2(0, 0.5f);
-        Label(name, good.name, UITheme.BUTTON_SIZE, UITheme.TextDark, TextAnchor.MiddleLeft);
+        Text(name, good.name, UITheme.BUTTON_SIZE, UITheme.TextDark, TextAnchor.MiddleLeft);
         var line = Rect("Detail", row, new Vector2(136, -22), new Vector2(290, 36)).Anchor(new Vector2(0, 0.5f));
         line.pivot = new Vector2(0, 0.5f);
         var price = Price(index);
-        var detail = Label(line, open ? string.Create(CultureInfo.InvariantCulture, $"Sells for {price / 40 * 10} each") : string.Create(CultureInfo.InvariantCulture, $"Opens at stage {good.stage}"),
+        var detail = Text(line, open ? string.Create(CultureInfo.InvariantCulture, $"Sells for {price / 40 * 10} each") : string.Create(CultureInfo.InvariantCulture, $"Opens at stage {good.stage}"),
             UITheme.SMALL_SIZE + 2, UITheme.TextMuted, TextAnchor.MiddleLeft);
 
         var button = Rect("Buy", row, new Vector2(-104, 0), new Vector2(180, 88)).Anchor(new Vector2(1, 0.5f));
         var face = Picture(button, open ? UIArt.BUTTON_GREEN : UIArt.BUTTON_GREY);
         Picture(Rect("Icon", button, new Vector2(-50, 4), new Vector2(50, 50)), open ? UIArt.ICON_COIN : UIArt.ICON_LOCK);
-        Outlined(Label(Rect("Price", button, new Vector2(22, 4), new Vector2(110, 50)), open ? Short(price) : "Locked", open ? UITheme.BUTTON_SIZE : UITheme.SMALL_SIZE + 2, UITheme.TextLight));
+        Outlined(Text(Rect("Price", button, new Vector2(22, 4), new Vector2(110, 50)), open ? Short(price) : "Locked", open ? UITheme.BUTTON_SIZE : UITheme.SMALL_SIZE + 2, UITheme.TextLight));
         var buy = button.gameObject.AddComponent<UIButton>();
         face.raycastTarget = true;
         buy.targetGraphic = face;
@@ -128,7 +129,7 @@ internal static class ShowcaseTemplates
         Picture(card, UIArt.PANEL);
         var header = Rect("Header", card, new Vector2(0, 292), new Vector2(440, 108));
         Picture(header, UIArt.HEADER);
-        Outlined(Label(Stretch("Title", header), "Lucky Find!", UITheme.TITLE_SIZE, UITheme.TextLight));
+        Outlined(Text(Stretch("Title", header), "Lucky Find!", UITheme.TITLE_SIZE, UITheme.TextLight));
         var close = Rect("Close", card, new Vector2(262, 292), new Vector2(88, 88));
         var closeButton = close.gameObject.AddComponent<UIButton>();
         closeButton.targetGraphic = Picture(close, UIArt.BUTTON_CLOSE);
@@ -139,12 +140,12 @@ internal static class ShowcaseTemplates
         Picture(Rect("Coin", card, new Vector2(-40, 110), new Vector2(130, 130)), UIArt.ICON_COIN);
         Picture(Rect("Coin 2", card, new Vector2(48, 136), new Vector2(104, 104)), UIArt.ICON_COIN);
         Picture(Rect("Star", card, new Vector2(88, 60), new Vector2(64, 64)), UIArt.ICON_STAR);
-        Label(Rect("Text", card, new Vector2(0, -40), new Vector2(500, 110)), "The cats dug up a pot of gold behind the barn!", UITheme.BODY_SIZE + 4, UITheme.TextDark);
+        Text(Rect("Text", card, new Vector2(0, -40), new Vector2(500, 110)), "The cats dug up a pot of gold behind the barn!", UITheme.BODY_SIZE + 4, UITheme.TextDark);
 
         var collect = Rect("Collect", card, new Vector2(0, -196), new Vector2(380, 108));
         var face = Picture(collect, UIArt.BUTTON_GREEN);
         Picture(Rect("Icon", collect, new Vector2(-140, 6), new Vector2(58, 58)), UIArt.ICON_COIN);
-        Outlined(Label(Rect("Label", collect, new Vector2(34, 6), new Vector2(290, 60)), "Collect " + OFFER_GOLD.ToString("N0", CultureInfo.InvariantCulture), UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
+        Outlined(Text(Rect("Label", collect, new Vector2(34, 6), new Vector2(290, 60)), "Collect " + OFFER_GOLD.ToString("N0", CultureInfo.InvariantCulture), UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
         var button = collect.gameObject.AddComponent<UIButton>();
         face.raycastTarget = true;
         button.targetGraphic = face;
@@ -159,7 +160,7 @@ internal static class ShowcaseTemplates
         var pill = Rect(name, parent, position, new Vector2(width, 76)).Anchor(new Vector2(0.5f, 1));
         Picture(pill, UIArt.PILL);
         Picture(Rect("Icon", pill, new Vector2(-width / 2 + 40, 0), new Vector2(72, 72)), icon);
-        return Outlined(Label(Rect("Amount", pill, new Vector2(24, 0), new Vector2(width - 90, 60)), amount, UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
+        return Outlined(Text(Rect("Amount", pill, new Vector2(24, 0), new Vector2(width - 90, 60)), amount, UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
     }
 
     // 1250 → "1.3K": a buy button has room for four characters and a suffix.
@@ -167,34 +168,6 @@ internal static class ShowcaseTemplates
         value < 1000 ? value.ToString(CultureInfo.InvariantCulture)
         : value < 10_000 ? (value / 1000.0).ToString("0.#", CultureInfo.InvariantCulture) + "K"
         : (value / 1000).ToString(CultureInfo.InvariantCulture) + "K";
-
-    private static RectTransform Rect(string name, Transform? parent, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)) { layer = LayerMask.UI }.transform;
-        if (parent is not null) rt.SetParent(parent, false);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
-
-    private static RectTransform Stretch(string name, Transform? parent)
-    {
-        var rt = Rect(name, parent, Vector2.Zero, Vector2.Zero);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = Vector2.Zero;
-        rt.offsetMax = Vector2.Zero;
-        return rt;
-    }
-
-    private static RectTransform Anchor(this RectTransform rt, Vector2 anchor)
-    {
-        var position = rt.anchoredPosition;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.anchoredPosition = position;
-        return rt;
-    }
 
     private static Image Picture(RectTransform rt, string sprite, Color? tint = null)
     {
@@ -204,17 +177,6 @@ internal static class ShowcaseTemplates
         image.color = tint ?? Color.White;
         image.raycastTarget = false;
         return image;
-    }
-
-    private static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
     }
 
     private static Text Outlined(Text label)
