@@ -33,7 +33,10 @@ public sealed class UIReceivedReward : GUILayer
 
     public override bool DestroyOnHide => false;
 
-    /// <summary>True while the popup hides: its reward lines fly their cash only then.</summary>
+    /// <summary>
+    /// True while the popup hides or clears its lines for a new listing: a cash line that goes away
+    /// then flies its cash, while one torn down with the scene does not.
+    /// </summary>
     public bool IsClosing { get; private set; }
 
     protected override void Start()
@@ -90,7 +93,9 @@ public sealed class UIReceivedReward : GUILayer
 
     private IEnumerator Listing(List<RewardData> rewardDatas)
     {
-        rewardItems.DeactivateObjectInList();
+        IsClosing = true;
+        try { rewardItems.DeactivateObjectInList(); }
+        finally { IsClosing = false; }
         var container = rewardItems.Count > 0 ? rewardItems[0].transform.parent : null;
         base.Show();
         if (buttonClaim is not null) buttonClaim.gameObject.SetActive(false);

@@ -22,8 +22,8 @@ public sealed class UIRewardItem : Behaviour
     public Text? textValue;
     public Image? itemIcon;
 
-    // Set by a listing, cleared by the flight, so a later disable (the next listing reusing this
-    // widget, a teardown) never brings the counters up a second time.
+    // Set by a listing, cleared by the flight, so a later disable of the same line never brings the
+    // counters up a second time.
     private bool cashPending;
 
     public void OnUpdate(RewardData data)
@@ -54,7 +54,7 @@ public sealed class UIRewardItem : Behaviour
     protected override void OnDisable()
     {
         if (!cashPending || rewardData is null) return;
-        // Only the popup's closing flies the cash; a widget put away for a new listing does not.
+        // Only the popup's closing or relisting flies the cash, never a teardown of the scene.
         var popup = GetComponentInParent<UIReceivedReward>();
         if (popup is null || !popup.IsClosing) return;
         cashPending = false;

@@ -70,7 +70,7 @@ public sealed class UIReceivedRewardTests
     }
 
     [Fact]
-    public void Closing_a_cash_reward_flies_its_amount_to_the_shown_cash_once_even_when_the_popup_is_used_again()
+    public void A_cash_reward_flies_its_amount_to_the_shown_cash_once_when_the_popup_closes_or_lists_something_else()
     {
         using var s = GameSession.Fresh();
         var game = s.Game;
@@ -103,5 +103,18 @@ public sealed class UIReceivedRewardTests
         s.Run(4);
         Assert.Equal(10, shown.Count);
         Assert.False(attractor.IsActive);
+        popup.Hide();
+
+        // A cash line replaced by another listing before the popup closed still brings the counter up.
+        Assert.True(game.CashModifier(20, false));
+        popup.Show(new RewardData(RewardTypes.Cash, 20));
+        s.Run(1.5);
+        popup.Show(new RewardData(RewardTypes.Goods, 0, 1));
+        s.Run(4);
+        popup.Hide();
+        s.Run(4);
+        Assert.Equal(20, shown.Count);
+        Assert.Equal(before + 70, game.CashDisplay);
+        Assert.Equal(game.gameData.cash, game.CashDisplay);
     }
 }
