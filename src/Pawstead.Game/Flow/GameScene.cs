@@ -5,6 +5,7 @@ using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Home;
+using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
 
 namespace Pawstead.Game.Flow;
@@ -42,6 +43,7 @@ public static class GameScene
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
+        game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
         var world = new GameObject("GameWorld").AddComponent<GameWorld>();

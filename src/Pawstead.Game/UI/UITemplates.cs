@@ -22,6 +22,7 @@ public static class UITemplates
         EngineResources.RegisterTemplate(UIAttractorTemplate.IMPACT_PATH, UIAttractorTemplate.BuildImpact);
         EngineResources.RegisterTemplate(uiPath + nameof(UIAttractor), UIAttractorTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIReceivedReward), UIReceivedRewardTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }
