@@ -147,8 +147,10 @@ public static class SpriteAtlas
     private readonly record struct Placement(int page, int x, int y);
 
     /// <summary>
-    /// Threads a bake may use: the bake runs while the window opens, so it leaves a core or two to
-    /// the window system instead of competing with it for every one.
+    /// Threads a bake may use. The start-up bake runs while the window opens, so it leaves cores to
+    /// the window system; and more than a handful of threads made a start-up bake of small sprites
+    /// slower, not faster (each compiles the same rasteriser code at once): 13 threads took three
+    /// times as long as 4 to 6 on a 15-core machine.
     /// </summary>
-    private static int MaxBakeThreads() => Math.Max(1, Environment.ProcessorCount - 2);
+    private static int MaxBakeThreads() => Math.Clamp(Environment.ProcessorCount - 2, 1, 6);
 }
