@@ -125,7 +125,13 @@ public static class ObjectPool
     public static Pool GetContainsPool(GameObject template, string? tag)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (allPools.TryGetValue(template.name, out var pool)) return pool;
+        if (allPools.TryGetValue(template.name, out var pool))
+        {
+            // A pool whose template went with its scene (a level's node, or a copy pooled on despawn)
+            // gives way to the live template of that name; one emptied on purpose keeps its place.
+            var known = pool.TemplateObject;
+            if (known is null || known) return pool;
+        }
         pool = new Pool(template, tag);
         allPools[template.name] = pool;
         GetContainsHolder(string.IsNullOrWhiteSpace(tag) ? template.name : tag);

@@ -5,6 +5,7 @@ using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Rewards;
+using Pawstead.Game.UI.Upgrade;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
 namespace Pawstead.Game.UI;
@@ -19,6 +20,7 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupAreaData), UIPopupAreaDataTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIStageMap), UIStageMapTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIHome), UIHomeTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupUpgrade), UIPopupUpgradeTemplate.Build);
         EngineResources.RegisterTemplate(UIAttractorTemplate.IMPACT_PATH, UIAttractorTemplate.BuildImpact);
         EngineResources.RegisterTemplate(uiPath + nameof(UIAttractor), UIAttractorTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);

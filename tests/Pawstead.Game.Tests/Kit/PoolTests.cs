@@ -147,6 +147,20 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_whose_template_was_destroyed_gives_way_to_the_live_template_of_that_name()
+    {
+        // A scene object pooled on despawn becomes its pool's template, and dies with the scene.
+        var stray = new GameObject("Farmer");
+        ObjectPool.Despawn(stray);
+        Object.DestroyImmediate(stray);
+
+        var copy = ObjectPool.Get(Template("Farmer", 7));
+
+        Assert.Equal(7, copy.GetComponent<Marker>()!.value);
+        Assert.Equal("Farmer", copy.name);
+    }
+
+    [Fact]
     public void Destroying_all_pools_forgets_them_so_the_next_get_copies_afresh()
     {
         var template = Template("Bag");

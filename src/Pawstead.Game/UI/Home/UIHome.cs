@@ -3,10 +3,12 @@ using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Data;
+using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Stack;
+using Pawstead.Game.UI.Upgrade;
 
 namespace Pawstead.Game.UI.Home;
 
@@ -88,6 +90,7 @@ public sealed class UIHome : GUILayer
     protected override void Start()
     {
         if (buttonDailyGift is not null) buttonDailyGift.onClick.AddListener(OnButtonDailyGiftClick);
+        if (buttonUpgrade is not null) buttonUpgrade.onClick.AddListener(OnButtonUpgradeClick);
     }
 
     protected override void OnDestroy()
@@ -248,6 +251,13 @@ public sealed class UIHome : GUILayer
 
     public void OnButtonDailyGiftClick()
     {
+    }
+
+    public void OnButtonUpgradeClick()
+    {
+        // Looked up, not made: a home shown without a farm has no area popup to close.
+        FindObjectOfType<GameWorld>()?.PopupAreaData?.Hide();
+        GUIStack.Peek<UIPopupUpgrade>()?.Show();
     }
 
     private static void SetActive(GameObject? go, bool value)
