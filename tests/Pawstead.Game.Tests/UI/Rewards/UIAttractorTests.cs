@@ -60,7 +60,8 @@ public sealed class UIAttractorTests
         Assert.True(s.Attractor.IsActive);
         Assert.Equal(10, s.Attractor.totalPickupItem);
 
-        s.Ui.Frames(60 * 4);
+        // Each icon's start ring is random, so the flight's length varies a little: wait for it to end.
+        for (var frame = 0; frame < 60 * 10 && s.Attractor.IsActive; frame++) s.Ui.Frames(1);
 
         Assert.Equal(Enumerable.Repeat(100d, 9).Append(105d), s.Credits);
         Assert.Equal(1005, s.Level.Gold - 1, 6);
@@ -80,7 +81,7 @@ public sealed class UIAttractorTests
         s.Attractor.Tween(RewardTypes.Coin, 5, 55, new Vector3(2, 0, 0), To, () => secondHidden++);
         Assert.Equal(8, s.Attractor.totalPickupItem);
 
-        s.Ui.Frames(60 * 4);
+        for (var frame = 0; frame < 60 * 10 && s.Attractor.IsActive; frame++) s.Ui.Frames(1);
 
         Assert.Equal(8, s.Credits.Count);
         Assert.Equal(85, s.Credits.Sum(), 6);
