@@ -17,6 +17,7 @@ using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Showcase;
+using Pawstead.Title;
 
 namespace Pawstead.Hosting;
 
@@ -69,6 +70,12 @@ internal static class GameHost
         var startup = Task.Run(() =>
         {
             PlayerPrefs.Open(dataFolder);
+            if (options.Title)
+            {
+                TitleArt.Register();
+                if (!options.Headless) SpriteLibrary.Bake();
+                return;
+            }
             if (options.UiShowcase)
             {
                 UIShowcase.RegisterArt();
@@ -117,8 +124,9 @@ internal static class GameHost
             var window = platform as RaylibPlatform;
             var firstFrameShown = new TaskCompletionSource();
             Task? farmArt = null;
-            var showcase = options.UiShowcase ? UIShowcase.Build() : null;
-            if (showcase is null)
+            var title = options.Title ? TitleScene.Build() : null;
+            var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
+            if (showcase is null && title is null)
             {
                 var game = GameScene.Create();
                 if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
@@ -160,13 +168,26 @@ internal static class GameHost
             if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
             loop.RequestQuit();
             PlayerPrefs.Save();
-            if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
+            if (options.Report && title is not null) PrintTitleReport(frames, wall.Elapsed.TotalSeconds, title);
+            else if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
             else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
             // A run that ended mid-bake (or before its first frame) lets the bake end before the process does.
             firstFrameShown.TrySetResult();
             farmArt?.Wait();
         }
         return 0;
+    }
+
+    private static void PrintTitleReport(int frames, double wallSeconds, TitleScene title)
+    {
+        var report = new Dictionary<string, object>
+        {
+            ["frames"] = frames,
+            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
+            ["wallSeconds"] = Math.Round(wallSeconds, 3),
+            ["clicks"] = title.clicks,
+        };
+        Console.WriteLine(JsonSerializer.Serialize(report));
     }
 
     private static void PrintShowcaseReport(int frames, double wallSeconds, UIShowcase showcase)

@@ -19,6 +19,7 @@ public sealed class HostOptions
           --report            print one JSON line of figures at exit
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
+          --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
           --help              show this help
         """;
 
@@ -35,6 +36,7 @@ public sealed class HostOptions
     public bool Report { get; private set; }
     public bool UnlockFirstWorkpoint { get; private set; }
     public bool UiShowcase { get; private set; }
+    public bool Title { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
@@ -59,6 +61,7 @@ public sealed class HostOptions
                 case "--report": o.Report = true; break;
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--ui-showcase": o.UiShowcase = true; break;
+                case "--title": o.Title = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
