@@ -59,7 +59,6 @@ internal static class GameHost
     private static int RunFrames(HostOptions options, string dataFolder)
     {
         var wall = Stopwatch.StartNew();
-        if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
 
@@ -120,6 +119,8 @@ internal static class GameHost
         {
             // The warm-up makes a loop of its own, and a new loop replaces the current one: it must end first.
             startup.GetAwaiter().GetResult();
+            // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
+            if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
             using var loop = new EngineLoop(platform, clock);
             var window = platform as RaylibPlatform;
             var firstFrameShown = new TaskCompletionSource();

@@ -63,7 +63,8 @@ public sealed class UIAttractorTests
         // Each icon's start ring is random, so the flight's length varies a little: wait for it to end.
         for (var frame = 0; frame < 60 * 10 && s.Attractor.IsActive; frame++) s.Ui.Frames(1);
 
-        Assert.Equal(Enumerable.Repeat(100d, 9).Append(105d), s.Credits);
+        // The last icon launched carries the remainder; icons start on a random ring, so they may land in another order.
+        Assert.Equal(Enumerable.Repeat(100d, 9).Append(105d), s.Credits.Order());
         Assert.Equal(1005, s.Level.Gold - 1, 6);
         Assert.False(s.Attractor.IsActive);
         Assert.Equal(0, s.Attractor.totalPickupItem);
