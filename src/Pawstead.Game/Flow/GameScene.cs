@@ -1,12 +1,15 @@
+using System.Numerics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Art;
+using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
+using Pawstead.Game.UI.StageMap;
 
 namespace Pawstead.Game.Flow;
 
@@ -44,6 +47,7 @@ public static class GameScene
         game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
+        UIStageMap.flyCashBonus = FlyCashBonus;
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
         var world = new GameObject("GameWorld").AddComponent<GameWorld>();
@@ -72,5 +76,18 @@ public static class GameScene
         if (!LevelManager.HasInstance) return;
         var anchor = LevelManager.Instance.kitchenManager.GetKitchenUpgrade(0);
         if (anchor is { isUnlocked: false }) anchor.UnlockKitchen();
+    }
+
+    /// <summary>The stage bonus flies as one cash icon; the shown cash follows when it lands.</summary>
+    private static void FlyCashBonus(Vector3 from, Vector3 to, int cash, Action landed)
+    {
+        var attractor = GUIStack.Peek<UIAttractor>();
+        if (attractor is null)
+        {
+            GameManager.Instance.UpdateCash(cash);
+            landed();
+            return;
+        }
+        attractor.Tween(RewardTypes.Cash, 1, cash, from, to, landed);
     }
 }

@@ -82,8 +82,10 @@ public sealed class UIStageMapTests
         Assert.False(events.enabled);
         Assert.True(map.IsActive);
 
-        session.Run(UIStageMap.NEXT_AREA_DELAY + 0.1);
-        Assert.False(map.IsActive);
+        // The bonus flies as one cash icon; the map waits for it to land, then for its delay.
+        session.Run(UIStageMap.NEXT_AREA_DELAY - 0.1);
+        Assert.True(map.IsActive);
+        session.StepUntil(() => !map.IsActive, 5);
         Assert.True(events.enabled);
         Assert.Equal(cash + bonus, session.Game.gameData.cash);
         session.StepUntil(() => LevelManager.HasInstance && session.Level.LevelLoaded && session.Level.GetMaxLevelUpgrade == Rows[1].MaxLevel, 5);
