@@ -3,6 +3,8 @@ using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
+using Pawstead.Game.UI.Controls;
 
 namespace Pawstead.Game.UI;
 
@@ -60,5 +62,25 @@ public static class UIBuild
         label.alignment = alignment;
         label.raycastTarget = false;
         return label;
+    }
+
+    /// <summary>Gives a label the theme's dark outline, <paramref name="distance"/> pixels out.</summary>
+    public static Text Outlined(Text text, float distance = 2f)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var outline = text.gameObject.AddComponent<Outline>();
+        outline.effectColor = UITheme.TextOutline;
+        outline.effectDistance = new Vector2(distance, -distance);
+        return text;
+    }
+
+    /// <summary>Makes <paramref name="rt"/> a themed button whose pressed and disabled tints show on <paramref name="face"/>.</summary>
+    public static UIButton Button(RectTransform rt, Image face)
+    {
+        Image(rt, Color.Clear);
+        var button = rt.gameObject.AddComponent<UIButton>();
+        button.targetGraphic = face;
+        button.colors = UITheme.ButtonColors;
+        return button;
     }
 }

@@ -54,7 +54,7 @@ internal static class ShowcaseTemplates
         Picture(panel, UIArt.PANEL);
         var header = Rect("Header", panel, new Vector2(0, 6), new Vector2(420, 104)).Anchor(new Vector2(0.5f, 1));
         Picture(header, UIArt.HEADER);
-        Outlined(Text(Stretch("Title", header), "Farm Market", UITheme.TITLE_SIZE - 6, UITheme.TextLight));
+        Outlined(Text(Stretch("Title", header), "Farm Market", UITheme.TITLE_SIZE - 6, UITheme.TextLight), 2.5f);
         Text(Rect("Subtitle", panel, new Vector2(0, -84), new Vector2(560, 40)).Anchor(new Vector2(0.5f, 1)),
             "Fresh goods from the cats' fields", UITheme.SMALL_SIZE + 2, UITheme.TextMuted);
 
@@ -108,7 +108,7 @@ internal static class ShowcaseTemplates
         var button = Rect("Buy", row, new Vector2(-104, 0), new Vector2(180, 88)).Anchor(new Vector2(1, 0.5f));
         var face = Picture(button, open ? UIArt.BUTTON_GREEN : UIArt.BUTTON_GREY);
         Picture(Rect("Icon", button, new Vector2(-50, 4), new Vector2(50, 50)), open ? UIArt.ICON_COIN : UIArt.ICON_LOCK);
-        Outlined(Text(Rect("Price", button, new Vector2(22, 4), new Vector2(110, 50)), open ? Short(price) : "Locked", open ? UITheme.BUTTON_SIZE : UITheme.SMALL_SIZE + 2, UITheme.TextLight));
+        Outlined(Text(Rect("Price", button, new Vector2(22, 4), new Vector2(110, 50)), open ? Short(price) : "Locked", open ? UITheme.BUTTON_SIZE : UITheme.SMALL_SIZE + 2, UITheme.TextLight), 2.5f);
         var buy = button.gameObject.AddComponent<UIButton>();
         face.raycastTarget = true;
         buy.targetGraphic = face;
@@ -129,7 +129,7 @@ internal static class ShowcaseTemplates
         Picture(card, UIArt.PANEL);
         var header = Rect("Header", card, new Vector2(0, 292), new Vector2(440, 108));
         Picture(header, UIArt.HEADER);
-        Outlined(Text(Stretch("Title", header), "Lucky Find!", UITheme.TITLE_SIZE, UITheme.TextLight));
+        Outlined(Text(Stretch("Title", header), "Lucky Find!", UITheme.TITLE_SIZE, UITheme.TextLight), 2.5f);
         var close = Rect("Close", card, new Vector2(262, 292), new Vector2(88, 88));
         var closeButton = close.gameObject.AddComponent<UIButton>();
         closeButton.targetGraphic = Picture(close, UIArt.BUTTON_CLOSE);
@@ -145,7 +145,7 @@ internal static class ShowcaseTemplates
         var collect = Rect("Collect", card, new Vector2(0, -196), new Vector2(380, 108));
         var face = Picture(collect, UIArt.BUTTON_GREEN);
         Picture(Rect("Icon", collect, new Vector2(-140, 6), new Vector2(58, 58)), UIArt.ICON_COIN);
-        Outlined(Text(Rect("Label", collect, new Vector2(34, 6), new Vector2(290, 60)), "Collect " + OFFER_GOLD.ToString("N0", CultureInfo.InvariantCulture), UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
+        Outlined(Text(Rect("Label", collect, new Vector2(34, 6), new Vector2(290, 60)), "Collect " + OFFER_GOLD.ToString("N0", CultureInfo.InvariantCulture), UITheme.BUTTON_SIZE + 2, UITheme.TextLight), 2.5f);
         var button = collect.gameObject.AddComponent<UIButton>();
         face.raycastTarget = true;
         button.targetGraphic = face;
@@ -179,11 +179,4 @@ internal static class ShowcaseTemplates
         return image;
     }
 
-    private static Text Outlined(Text label)
-    {
-        var outline = label.gameObject.AddComponent<Outline>();
-        outline.effectColor = UITheme.TextOutline;
-        outline.effectDistance = new Vector2(2.5f, -2.5f);
-        return label;
-    }
 }

@@ -65,7 +65,7 @@ public static class UIPopupAreaDataTemplate
 
         var header = UIBuild.Rect("Header", body, new Vector2(0, 141), new Vector2(WIDTH - 28, 76));
         UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        popup.textName = Outlined(UIBuild.Text(UIBuild.Stretch("TextName", header, 8), "", UITheme.HEADING_SIZE, UITheme.TextLight));
+        popup.textName = UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("TextName", header, 8), "", UITheme.HEADING_SIZE, UITheme.TextLight));
 
         popup.textLevel = UIBuild.Text(UIBuild.Rect("TextLevel", body, new Vector2(0, 88), new Vector2(WIDTH - 60, 40)),
             "", UITheme.BODY_SIZE, UITheme.TextDark);
@@ -83,19 +83,12 @@ public static class UIPopupAreaDataTemplate
         return root.gameObject;
     }
 
-    private static Text Outlined(Text text)
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = UITheme.TextOutline;
-        outline.effectDistance = new Vector2(2, -2);
-        return text;
-    }
 
     private static RectTransform MaxBadge(RectTransform body)
     {
         var badge = UIBuild.Rect("MaxLevel", body, new Vector2(0, -122), new Vector2(260, 76));
         UIBuild.Image(badge, Color.White, SpriteLibrary.Get(UIArt.BUTTON_ORANGE)).raycastTarget = false;
-        Outlined(UIBuild.Text(UIBuild.Stretch("Label", badge, 6), "MAX LEVEL", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", badge, 6), "MAX LEVEL", UITheme.BUTTON_SIZE, UITheme.TextLight));
         badge.gameObject.SetActive(false);
         return badge;
     }
@@ -164,7 +157,7 @@ public static class UIPopupAreaDataTemplate
         var coin = UIBuild.Rect("Coin", face.rectTransform, new Vector2(-88, 4), new Vector2(52, 52));
         UIBuild.Image(coin, Color.White, SpriteLibrary.Get(UIArt.ICON_COIN)).raycastTarget = false;
         var price = UIBuild.Rect("TextPrice", face.rectTransform, new Vector2(28, 4), new Vector2(180, 60));
-        popup.textPrice = Outlined(UIBuild.Text(price, "", UITheme.HEADING_SIZE, UITheme.TextLight));
+        popup.textPrice = UIBuild.Outlined(UIBuild.Text(price, "", UITheme.HEADING_SIZE, UITheme.TextLight));
         // The whole rectangle takes the press; only the face shrinks.
         UIBuild.Image(rt, Color.Clear);
         var button = rt.gameObject.AddComponent<UIButtonUpgrade>();

@@ -78,7 +78,7 @@ public static class UIHomeTemplate
         home.textX2 = x2.gameObject;
         x2.gameObject.SetActive(false);
         var time = UIBuild.Rect("BoostTime", boost, new Vector2(0, -74), new Vector2(160, 40));
-        home.textBoostTime = Outlined(UIBuild.Text(time, "", UITheme.SMALL_SIZE, UITheme.TextLight));
+        home.textBoostTime = UIBuild.Outlined(UIBuild.Text(time, "", UITheme.SMALL_SIZE, UITheme.TextLight));
         home.buttonDailyGift = IconButton("ButtonDailyGift", content, TopLeft, new Vector2(76, -490), 100, UIArt.BUTTON_RED, UIArt.ICON_STAR);
         home.buttonEnergizer = IconButton("ButtonEnergizer", content, TopRight, new Vector2(-76, -340), 112, UIArt.BUTTON_BLUE, UIArt.ICON_PAW);
         home.energizer = Energizer(home.buttonEnergizer.transform);
@@ -117,16 +117,9 @@ public static class UIHomeTemplate
         var text = UIBuild.Stretch("Value", pill);
         text.offsetMin = new Vector2(70, 0);
         text.offsetMax = new Vector2(-50, 0);
-        return Outlined(UIBuild.Text(text, "0", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        return UIBuild.Outlined(UIBuild.Text(text, "0", UITheme.BUTTON_SIZE, UITheme.TextLight));
     }
 
-    private static Text Outlined(Text text)
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = UITheme.TextOutline;
-        outline.effectDistance = new Vector2(2, -2);
-        return text;
-    }
 
     private static Slider Bar(RectTransform track, Color fillColor)
     {
@@ -158,7 +151,7 @@ public static class UIHomeTemplate
     {
         var button = IconButton(name, parent, Bottom, new Vector2(x, 110), 150, face, icon);
         var text = UIBuild.Rect("Label", button.transform, new Vector2(0, -58), new Vector2(160, 40));
-        Outlined(UIBuild.Text(text, label, UITheme.SMALL_SIZE, UITheme.TextLight));
+        UIBuild.Outlined(UIBuild.Text(text, label, UITheme.SMALL_SIZE, UITheme.TextLight));
         var badge = UIBuild.Rect("Notice", button.transform, new Vector2(56, 56), new Vector2(48, 48));
         UIBuild.Image(badge, Color.White, SpriteLibrary.Get(UIArt.BADGE)).raycastTarget = false;
         notice = badge.gameObject;

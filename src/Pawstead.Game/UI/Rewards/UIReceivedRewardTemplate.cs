@@ -26,7 +26,7 @@ public static class UIReceivedRewardTemplate
         UIBuild.Image(body, Color.White, SpriteLibrary.Get(UIArt.PANEL));
         var header = UIBuild.Rect("Header", body, new Vector2(0, 310 - UITheme.HEADER_HEIGHT / 2), new Vector2(UITheme.POPUP_WIDTH - 40, UITheme.HEADER_HEIGHT));
         UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        popup.textTitle = Outlined(UIBuild.Text(UIBuild.Stretch("Title", header, 8), UIReceivedReward.DEFAULT_TITLE, UITheme.HEADING_SIZE, UITheme.TextLight));
+        popup.textTitle = UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Title", header, 8), UIReceivedReward.DEFAULT_TITLE, UITheme.HEADING_SIZE, UITheme.TextLight));
 
         var list = UIBuild.Rect("Rewards", body, new Vector2(0, 30), new Vector2(UITheme.POPUP_WIDTH - 2 * UITheme.PADDING, 2 * CELL_HEIGHT + UITheme.SPACING));
         var grid = list.gameObject.AddComponent<GridLayoutGroup>();
@@ -41,7 +41,7 @@ public static class UIReceivedRewardTemplate
         UIBuild.Image(claim, Color.Clear);
         var face = UIBuild.Image(UIBuild.Stretch("Face", claim), Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN));
         face.raycastTarget = false;
-        Outlined(UIBuild.Text(UIBuild.Stretch("Label", face.rectTransform, 6), "CLAIM", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", face.rectTransform, 6), "CLAIM", UITheme.BUTTON_SIZE, UITheme.TextLight));
         var button = claim.gameObject.AddComponent<UIButton>();
         button.targetGraphic = face;
         button.colors = UITheme.ButtonColors;
@@ -62,11 +62,4 @@ public static class UIReceivedRewardTemplate
         return item;
     }
 
-    private static Text Outlined(Text text)
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = UITheme.TextOutline;
-        outline.effectDistance = new Vector2(2, -2);
-        return text;
-    }
 }

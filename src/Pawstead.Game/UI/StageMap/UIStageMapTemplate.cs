@@ -75,21 +75,21 @@ public static class UIStageMapTemplate
         header.offsetMin = new Vector2(0, header.offsetMin.Y);
         header.offsetMax = new Vector2(0, header.offsetMax.Y);
         UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER));
-        Outlined(UIBuild.Text(UIBuild.Rect("Title", header, new Vector2(0, 0), new Vector2(320, 80)), "STAGES", UITheme.TITLE_SIZE, UITheme.TextLight));
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, new Vector2(0, 0), new Vector2(320, 80)), "STAGES", UITheme.TITLE_SIZE, UITheme.TextLight));
 
         var back = UIBuild.Rect("ButtonBack", header, new Vector2(70, 0), new Vector2(UITheme.CLOSE_BUTTON, UITheme.CLOSE_BUTTON)).Anchor(new Vector2(0, 0.5f));
         var face = UIBuild.Image(UIBuild.Stretch("Face", back), Color.White, SpriteLibrary.Get(UIArt.BUTTON_BLUE));
         var arrow = UIBuild.Rect("Arrow", face.rectTransform, Vector2.Zero, new Vector2(48, 48));
         arrow.localEulerAngles = new Vector3(0, 0, 180);
         UIBuild.Image(arrow, Color.White, SpriteLibrary.Get(UIArt.ICON_ARROW)).raycastTarget = false;
-        map.buttonBack = Button(back, face);
+        map.buttonBack = UIBuild.Button(back, face);
 
         var pill = UIBuild.Rect("Cash", header, new Vector2(-130, 0), new Vector2(210, UITheme.PILL_HEIGHT)).Anchor(new Vector2(1, 0.5f));
         UIBuild.Image(pill, Color.White, SpriteLibrary.Get(UIArt.PILL)).raycastTarget = false;
         var icon = UIBuild.Rect("CashAttractPoint", pill, new Vector2(-86, 0), new Vector2(64, 64));
         UIBuild.Image(icon, Color.White, SpriteLibrary.Get(UIArt.ICON_CASH)).raycastTarget = false;
         map.cashAttractPoint = icon;
-        map.textCash = Outlined(UIBuild.Text(UIBuild.Rect("TextCash", pill, new Vector2(20, 0), new Vector2(150, 50)), "0", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        map.textCash = UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextCash", pill, new Vector2(20, 0), new Vector2(150, 50)), "0", UITheme.BUTTON_SIZE, UITheme.TextLight));
     }
 
     private static UIStageCard Card(RectTransform column)
@@ -102,7 +102,7 @@ public static class UIStageMapTemplate
 
         var strip = UIBuild.Rect("NameStrip", rt, new Vector2(0, 104), new Vector2(CARD_WIDTH - 32, 72));
         UIBuild.Image(strip, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        card.textName = Outlined(UIBuild.Text(UIBuild.Stretch("TextName", strip, 8), "", UITheme.HEADING_SIZE, UITheme.TextLight));
+        card.textName = UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("TextName", strip, 8), "", UITheme.HEADING_SIZE, UITheme.TextLight));
 
         var done = UIBuild.Rect("Reached", rt, new Vector2(-262, 104), new Vector2(64, 64));
         UIBuild.Image(done, Color.White, SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
@@ -134,33 +134,18 @@ public static class UIStageMapTemplate
         card.sliderProcess = slider;
         var ribbon = UIBuild.Rect("Here", current, new Vector2(250, 150), new Vector2(150, 52));
         UIBuild.Image(ribbon, Color.White, SpriteLibrary.Get(UIArt.BUTTON_RED)).raycastTarget = false;
-        Outlined(UIBuild.Text(UIBuild.Stretch("Label", ribbon, 4), "YOU", UITheme.SMALL_SIZE, UITheme.TextLight));
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", ribbon, 4), "YOU", UITheme.SMALL_SIZE, UITheme.TextLight));
         card.currentStageGroup = current.gameObject;
 
         var next = UIBuild.Rect("ButtonNextArea", current, new Vector2(150, -60), new Vector2(260, 84));
         var face = UIBuild.Image(UIBuild.Stretch("Face", next), Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN));
-        Outlined(UIBuild.Text(UIBuild.Stretch("Label", face.rectTransform, 6), "NEXT AREA", UITheme.BUTTON_SIZE, UITheme.TextLight));
-        card.buttonNextArea = Button(next, face);
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", face.rectTransform, 6), "NEXT AREA", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        card.buttonNextArea = UIBuild.Button(next, face);
 
         card.itemUnlocks = new[] { done.gameObject };
         card.itemLockeds = new[] { lockBadge.gameObject };
         return card;
     }
 
-    private static UIButton Button(RectTransform rt, Image face)
-    {
-        UIBuild.Image(rt, Color.Clear);
-        var button = rt.gameObject.AddComponent<UIButton>();
-        button.targetGraphic = face;
-        button.colors = UITheme.ButtonColors;
-        return button;
-    }
 
-    private static Text Outlined(Text text)
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = UITheme.TextOutline;
-        outline.effectDistance = new Vector2(2, -2);
-        return text;
-    }
 }

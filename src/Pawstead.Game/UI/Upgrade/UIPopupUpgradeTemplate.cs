@@ -37,12 +37,12 @@ public static class UIPopupUpgradeTemplate
         header.offsetMin = new Vector2(0, header.offsetMin.Y);
         header.offsetMax = new Vector2(0, header.offsetMax.Y);
         UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(360, 80)), "UPGRADES", UITheme.TITLE_SIZE, UITheme.TextLight));
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(360, 80)), "UPGRADES", UITheme.TITLE_SIZE, UITheme.TextLight));
 
         var close = UIBuild.Rect("ButtonClose", header, new Vector2(-20, 20), new Vector2(UITheme.CLOSE_BUTTON, UITheme.CLOSE_BUTTON)).Anchor(new Vector2(1, 1));
         var closeFace = UIBuild.Image(UIBuild.Stretch("Face", close), Color.White, SpriteLibrary.Get(UIArt.BUTTON_CLOSE));
         UIBuild.Image(UIBuild.Rect("Cross", closeFace.rectTransform, Vector2.Zero, new Vector2(40, 40)), Color.White, SpriteLibrary.Get(UIArt.ICON_CLOSE)).raycastTarget = false;
-        popup.buttonClose = Button(close, closeFace);
+        popup.buttonClose = UIBuild.Button(close, closeFace);
 
         var scroll = UIBuild.Stretch("Scroll", panel, UITheme.PADDING);
         scroll.offsetMax = new Vector2(-UITheme.PADDING, -(UITheme.HEADER_HEIGHT + UITheme.SPACING));
@@ -107,26 +107,11 @@ public static class UIPopupUpgradeTemplate
         var coin = UIBuild.Rect("IconCoin", face.rectTransform, new Vector2(-52, 0), new Vector2(UITheme.SMALL_ICON, UITheme.SMALL_ICON));
         UIBuild.Image(coin, Color.White, SpriteLibrary.Get(UIArt.ICON_COIN)).raycastTarget = false;
         card.iconCoin = coin.gameObject;
-        card.textUpgradePrice = Outlined(UIBuild.Text(UIBuild.Rect("TextUpgradePrice", face.rectTransform, new Vector2(20, 0), new Vector2(110, 56)),
+        card.textUpgradePrice = UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextUpgradePrice", face.rectTransform, new Vector2(20, 0), new Vector2(110, 56)),
             "", UITheme.BUTTON_SIZE, UITheme.TextLight));
-        card.buttonUpgrade = Button(buy, face);
+        card.buttonUpgrade = UIBuild.Button(buy, face);
         return card;
     }
 
-    private static UIButton Button(RectTransform rt, Image face)
-    {
-        UIBuild.Image(rt, Color.Clear);
-        var button = rt.gameObject.AddComponent<UIButton>();
-        button.targetGraphic = face;
-        button.colors = UITheme.ButtonColors;
-        return button;
-    }
 
-    private static Text Outlined(Text text)
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = UITheme.TextOutline;
-        outline.effectDistance = new Vector2(2, -2);
-        return text;
-    }
 }
