@@ -160,7 +160,7 @@ internal static class ShowcaseTemplates
         var pill = Rect(name, parent, position, new Vector2(width, 76)).Anchor(new Vector2(0.5f, 1));
         Picture(pill, UIArt.PILL);
         Picture(Rect("Icon", pill, new Vector2(-width / 2 + 40, 0), new Vector2(72, 72)), icon);
-        return Outlined(Text(Rect("Amount", pill, new Vector2(24, 0), new Vector2(width - 90, 60)), amount, UITheme.BUTTON_SIZE + 2, UITheme.TextLight));
+        return Outlined(Text(Rect("Amount", pill, new Vector2(24, 0), new Vector2(width - 90, 60)), amount, UITheme.BUTTON_SIZE + 2, UITheme.TextLight), 2.5f);
     }
 
     // 1250 → "1.3K": a buy button has room for four characters and a suffix.
