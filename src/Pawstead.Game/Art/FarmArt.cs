@@ -11,8 +11,8 @@ namespace Pawstead.Game.Art;
 /// <summary>
 /// The farm's art in one call: <see cref="Register"/> registers every sprite of the farm (cats,
 /// workpoints, places, bubbles, effects, goods, grounds and props, decoration thumbnails) before
-/// the first bake, and the sprite bundles "ASSET/Misc" and "ASSET/Thumbnails". The second call does
-/// nothing.
+/// the first bake, and the sprite bundles "ASSET/Misc" (the goods icons and the screens' gold, cash
+/// and no-ads pictures) and "ASSET/Thumbnails". The second call does nothing.
 /// </summary>
 public static class FarmArt
 {
@@ -184,6 +184,8 @@ public static class FarmArt
     private static void RegisterBundles()
     {
         misc.Clear();
+        UIArt.Register();
+        misc.AddRange(UIArt.CurrencyIcons);
         foreach (var name in registered)
             if (name.StartsWith("IconGoods_", StringComparison.Ordinal)) misc.Add(name);
         Bundle(MISC_BUNDLE, misc);

@@ -28,8 +28,9 @@ public static class UIArt
     public const string BAR_TRACK = "UI_BarTrack";
     public const string BAR_FILL = "UI_BarFill";
     public const string KNOB = "UI_Knob";
-    public const string ICON_COIN = "UI_IconCoin";
-    public const string ICON_CASH = "UI_IconCash";
+    public const string ICON_COIN = "Common_IconCoin";
+    public const string ICON_CASH = "Common_IconCash";
+    public const string ICON_NO_ADS = "Shop_IconNoAds";
     public const string ICON_BOOST = "UI_IconBoost";
     public const string ICON_SETTINGS = "UI_IconSettings";
     public const string ICON_CLOSE = "UI_IconClose";
@@ -38,6 +39,13 @@ public static class UIArt
     public const string ICON_ARROW = "UI_IconArrow";
     public const string ICON_CHECK = "UI_IconCheck";
     public const string ICON_PAW = "UI_IconPaw";
+    public const string ICON_MAP = "UI_IconMap";
+    public const string ICON_UP = "UI_IconUp";
+    public const string ICON_CLOCK = "UI_IconClock";
+    public const string ICON_MOON = "UI_IconMoon";
+
+    /// <summary>The pictures every screen shows for gold, cash and the no-ads reward, also in the "Misc" bundle.</summary>
+    public static readonly string[] CurrencyIcons = [ICON_COIN, ICON_CASH, ICON_NO_ADS];
 
     /// <summary>Sprite pixels per canvas unit.</summary>
     private const float PPU = 200f;
@@ -67,6 +75,11 @@ public static class UIArt
         Icon(KNOB, 112, Knob);
         Icon(ICON_COIN, 128, Coin);
         Icon(ICON_CASH, 128, Cash);
+        Icon(ICON_NO_ADS, 128, NoAds);
+        Icon(ICON_MAP, 128, Map);
+        Icon(ICON_UP, 128, Up);
+        Icon(ICON_CLOCK, 128, Clock);
+        Icon(ICON_MOON, 128, Moon);
         Icon(ICON_BOOST, 128, Boost);
         Icon(ICON_SETTINGS, 128, Settings);
         Icon(ICON_CLOSE, 128, Cross);
@@ -174,20 +187,79 @@ public static class UIArt
         r.Arc(32, 31, 22, 200, 250).Stroke(new Color(1, 1, 1, 0.7f), 3);
     }
 
+    // A brick of banknotes under a paper band, tilted a little: the layers show along its lower edge.
     private static void Cash(VectorRecipe r)
     {
         Design(r);
-        r.Push().Rotate(-14, 32, 32);
-        r.RoundRect(8, 20, 50, 30, 5).Fill(Outline);
-        r.RoundRect(10, 22, 46, 26, 4).Fill(UITheme.CashDark);
+        var light = Color.FromHex("#B4F09A");
+        r.Push().Rotate(-10, 32, 32);
+        r.RoundRect(3, 15, 58, 38, 8).Fill(Outline);
+        r.RoundRect(6, 33, 52, 17, 5).Fill(UITheme.CashDark);
+        r.Line(9, 40, 55, 40).Line(9, 45, 55, 45).Stroke(Color.FromHex("#8FD77A"), 1.6f);
+        r.RoundRect(6, 18, 52, 23, 5).Fill(Paint.Vertical(light, UITheme.Cash));
+        r.RoundRect(10, 21.5f, 44, 16, 3).Stroke(UITheme.CashDark.WithAlpha(0.55f), 1.5f);
+        r.Ellipse(17, 29.5f, 4, 5).Ellipse(47, 29.5f, 4, 5).Fill(UITheme.CashDark.WithAlpha(0.7f));
+        r.Rect(30, 16, 8, 36).Fill(Outline.WithAlpha(0.35f));
+        r.Rect(28, 16, 8, 36).Fill(Paint.Vertical(Color.FromHex("#FFF1C9"), Color.FromHex("#E9C98A")));
+        r.Line(10, 20.5f, 20, 20.5f).Stroke(new Color(1, 1, 1, 0.65f), 2);
         r.Pop();
-        r.Push().Rotate(-6, 32, 32);
-        r.RoundRect(5, 16, 54, 33, 5).Fill(Outline);
-        r.RoundRect(8, 19, 48, 27, 4).Fill(Paint.Vertical(Color.FromHex("#A6E98F"), UITheme.Cash));
-        r.RoundRect(12, 23, 40, 19, 3).Stroke(UITheme.CashDark.WithAlpha(0.6f), 1.5f);
-        r.Circle(32, 32.5f, 7).Fill(UITheme.CashDark);
-        r.Circle(32, 32.5f, 4.5f).Fill(Color.FromHex("#A6E98F"));
+    }
+
+    // A white sign with "AD" on it, crossed out by a red ring and bar.
+    private static void NoAds(VectorRecipe r)
+    {
+        Design(r);
+        r.Circle(32, 33, 30).Fill(Outline);
+        r.Circle(32, 32, 27).Fill(Paint.Vertical(Color.White, Color.FromHex("#E9E2D6")));
+        var ink = Color.FromHex("#3A6FB5");
+        r.Polyline(14, 42, 20.5f, 22, 27, 42).Line(16.5f, 35, 24.5f, 35).Stroke(ink, 5, LineCap.Round, LineJoin.Round);
+        r.MoveTo(34, 22).LineTo(38, 22).CubicTo(52, 22, 52, 42, 38, 42).LineTo(34, 42).Close().Stroke(ink, 5, LineCap.Round, LineJoin.Round);
+        r.Ring(32, 32, 27, 20).Fill(Paint.Vertical(UITheme.RedTop, UITheme.RedBottom));
+        r.Push().Rotate(45, 32, 32);
+        r.RoundRect(29, 7, 6, 50, 3).Fill(Paint.Vertical(UITheme.RedTop, UITheme.RedBottom));
         r.Pop();
+        r.Circle(32, 32, 27).Stroke(Outline, 2.5f);
+        r.Arc(32, 32, 23.5f, 200, 250).Stroke(new Color(1, 1, 1, 0.6f), 2.5f);
+    }
+
+    // A folded map with a red pin: the stage map.
+    private static void Map(VectorRecipe r)
+    {
+        Design(r);
+        ReadOnlySpan<float> sheet = [6, 16, 22, 10, 42, 16, 58, 10, 58, 50, 42, 56, 22, 50, 6, 56];
+        r.Polygon(sheet).Stroke(Outline, 7, LineCap.Round, LineJoin.Round).Fill(Color.FromHex("#FFF1CF"));
+        r.Polygon(22, 10, 42, 16, 42, 56, 22, 50).Fill(Color.FromHex("#EBD3A2"));
+        r.SmoothPolyline(10, 44, 18, 36, 28, 40, 36, 30, 46, 32).Stroke(UITheme.GreenBottom, 3);
+        r.Line(22, 10, 22, 50).Line(42, 16, 42, 56).Stroke(Outline.WithAlpha(0.6f), 2);
+        r.MoveTo(46, 34).CubicTo(38, 24, 38, 12, 46, 12).CubicTo(54, 12, 54, 24, 46, 34).Close()
+            .Stroke(Outline, 4).Fill(Paint.Vertical(UITheme.RedTop, UITheme.RedBottom));
+        r.Circle(46, 19, 3.2f).Fill(Color.White);
+    }
+
+    private static void Up(VectorRecipe r)
+    {
+        Design(r);
+        ReadOnlySpan<float> arrow = [32, 6, 56, 30, 42, 30, 42, 56, 22, 56, 22, 30, 8, 30];
+        r.Polygon(arrow).Stroke(Outline, 7, LineCap.Round, LineJoin.Round).Fill(Paint.Vertical(Color.White, Color.FromHex("#E6F5D8")));
+    }
+
+    private static void Clock(VectorRecipe r)
+    {
+        Design(r);
+        r.RoundRect(27, 3, 10, 8, 2).Fill(Outline);
+        r.Circle(32, 35, 25).Fill(Outline);
+        r.Circle(32, 35, 20).Fill(Paint.Vertical(Color.White, Color.FromHex("#E3ECF4")));
+        r.Polyline(32, 22, 32, 35, 41, 40).Stroke(Outline, 4.5f, LineCap.Round, LineJoin.Round);
+        r.Circle(32, 35, 3).Fill(UITheme.RedBottom);
+    }
+
+    // A crescent moon with a small "z": the cats' nap.
+    private static void Moon(VectorRecipe r)
+    {
+        Design(r);
+        r.MoveTo(36, 6).CubicTo(14, 8, 6, 32, 16, 46).CubicTo(26, 60, 50, 62, 60, 44).CubicTo(40, 50, 24, 30, 36, 6).Close()
+            .Stroke(Outline, 7, LineCap.Round, LineJoin.Round).Fill(Paint.Vertical(Color.FromHex("#FFF3A6"), UITheme.Gold));
+        r.Polyline(40, 14, 52, 14, 40, 28, 52, 28).Stroke(Outline, 7, LineCap.Round, LineJoin.Round).Stroke(Color.White, 3, LineCap.Round, LineJoin.Round);
     }
 
     private static void Boost(VectorRecipe r)

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Rendering.VectorArt;
+using Pawstead.Game.Art;
 using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
 
@@ -9,8 +9,8 @@ namespace Pawstead.Game.Flow;
 
 /// <summary>
 /// The pictures of upgrade cards: the four kind pictures the level loader holds, and per meal the
-/// goods icon ("IconGoods_" + goods id) for its time and price cards. Simple shapes stand in for
-/// kind pictures the art has not registered first.
+/// goods icon ("IconGoods_" + goods id) for its time and price cards. A kind picture registered
+/// first by someone else is kept.
 /// </summary>
 public static class CardSprites
 {
@@ -20,8 +20,6 @@ public static class CardSprites
     public const string REVENUE = "Card_Revenue";
     public const string GOODS_ICON = "IconGoods_";
     public const int SIZE = 96;
-
-    private static readonly Color Outline = Color.FromHex("#4a3426");
 
     public static string GoodsIcon(int goodsId) => GOODS_ICON + goodsId.ToString(CultureInfo.InvariantCulture);
 
@@ -49,45 +47,15 @@ public static class CardSprites
 
     public static Sprite Get(string name) => SpriteLibrary.Get(name) ?? Register(name);
 
+    // The kinds the art has no picture for get an empty card rather than none.
     private static Sprite Register(string name) => name switch
     {
-        STAFF => Card(name, "#f2a65a", r => Cat(r, Color.FromHex("#f7d9b5")).Plus()),
-        CUSTOMER => Card(name, "#7cb7e8", r => Cat(r, Color.FromHex("#d9d9d9")).Plus()),
-        SPEED => Card(name, "#8bd346", r =>
-        {
-            r.Polygon(22, 26, 46, 48, 22, 70).Stroke(Outline, 8);
-            r.Polygon(48, 26, 72, 48, 48, 70).Stroke(Outline, 8);
-        }),
-        REVENUE => Card(name, "#f2c14e", r =>
-        {
-            r.Circle(48, 48, 28).Fill(Color.FromHex("#ffd54a")).Stroke(Outline, 4);
-            r.Line(38, 38, 58, 58).Stroke(Outline, 6);
-            r.Line(58, 38, 38, 58).Stroke(Outline, 6);
-        }),
-        _ => Card(name, "#cccccc", _ => { }),
+        STAFF => Card(name, CardArt.Staff),
+        CUSTOMER => Card(name, CardArt.Customer),
+        SPEED => Card(name, CardArt.Speed),
+        REVENUE => Card(name, CardArt.Revenue),
+        _ => Card(name, _ => { }),
     };
 
-    private static Sprite Card(string name, string back, Action<VectorRecipe> draw) =>
-        SpriteLibrary.Register(name, SIZE, SIZE, r =>
-        {
-            r.RoundRect(2, 2, SIZE - 4, SIZE - 4, 18).Fill(Color.FromHex(back)).Stroke(Outline, 3);
-            draw(r);
-        });
-
-    private static VectorRecipe Cat(VectorRecipe r, Color fur)
-    {
-        r.Polygon(26, 36, 30, 16, 42, 30).Fill(fur).Stroke(Outline, 2);
-        r.Polygon(62, 36, 58, 16, 46, 30).Fill(fur).Stroke(Outline, 2);
-        r.Circle(44, 44, 20).Fill(fur).Stroke(Outline, 2);
-        r.Circle(37, 42, 3).Fill(Outline);
-        r.Circle(51, 42, 3).Fill(Outline);
-        return r;
-    }
-
-    private static void Plus(this VectorRecipe r)
-    {
-        r.Circle(70, 70, 14).Fill(Color.White).Stroke(Outline, 2);
-        r.Line(70, 62, 70, 78).Stroke(Outline, 4);
-        r.Line(62, 70, 78, 70).Stroke(Outline, 4);
-    }
+    private static Sprite Card(string name, Action<VectorRecipe> draw) => SpriteLibrary.Register(name, SIZE, SIZE, draw);
 }

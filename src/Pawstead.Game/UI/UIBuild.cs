@@ -83,4 +83,16 @@ public static class UIBuild
         button.colors = UITheme.ButtonColors;
         return button;
     }
+
+    /// <summary>
+    /// A price button shows the grey face while it cannot be pressed, so a player sees at a glance
+    /// what gold does not yet cover; it shrinks under the finger otherwise.
+    /// </summary>
+    public static T GreyWhenDisabled<T>(T button) where T : Selectable
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.transition = Transition.SpriteSwap;
+        button.spriteState = new SpriteState { disabledSprite = SpriteLibrary.Get(UIArt.BUTTON_GREY) };
+        return button;
+    }
 }

@@ -76,7 +76,7 @@ public static class UIPopupAreaDataTemplate
         var unlocked = UIBuild.Rect("Unlocked", body, Vector2.Zero, new Vector2(WIDTH - 48, 120));
         popup.unlocked = unlocked.gameObject;
         popup.textRevenue = StatRow(unlocked, "Revenue", new Vector2(-105, 0), UIArt.ICON_COIN, Color.White);
-        popup.textDuration = StatRow(unlocked, "Duration", new Vector2(105, 0), UIArt.ICON_BOOST, UITheme.Boost);
+        popup.textDuration = StatRow(unlocked, "Duration", new Vector2(105, 0), UIArt.ICON_CLOCK, Color.White);
         popup.progress = ProgressBar(unlocked, popup);
 
         popup.buttonUpgrade = PriceButton(body, popup);
@@ -163,6 +163,6 @@ public static class UIPopupAreaDataTemplate
         var button = rt.gameObject.AddComponent<UIButtonUpgrade>();
         button.targetGraphic = face;
         button.colors = UITheme.ButtonColors;
-        return button;
+        return UIBuild.GreyWhenDisabled(button);
     }
 }

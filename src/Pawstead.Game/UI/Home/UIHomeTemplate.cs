@@ -9,8 +9,10 @@ using Pawstead.Game.UI.Controls;
 namespace Pawstead.Game.UI.Home;
 
 /// <summary>
-/// Builds the home screen: gold and cash pills, settings and the stage bar along the top, the
-/// boost, gift and energizer buttons down the sides, the task bar, and the screen buttons at the bottom.
+/// Builds the home screen: gold and cash pills and settings along the top, the stage bar between the
+/// boost and energizer buttons under them, the task bar, and the screen buttons at the bottom. All of
+/// it keeps to a band at the top and one at the bottom, so the area popup opened over a workpoint in
+/// between is never covered by the side buttons.
 /// </summary>
 public static class UIHomeTemplate
 {
@@ -27,10 +29,10 @@ public static class UIHomeTemplate
         var content = UIBuild.Stretch("Content", root);
 
         // Gold and cash counters.
-        var gold = Pill("CoinPill", content, TopLeft, new Vector2(180, -64), 280);
+        var gold = Pill("CoinPill", content, TopLeft, new Vector2(165, -60), 250);
         home.coinAttractPoint = PillIcon(gold, UIArt.ICON_COIN);
         home.textCoin = PillText(gold);
-        var cash = Pill("CashPill", content, TopRight, new Vector2(-290, -64), 250);
+        var cash = Pill("CashPill", content, TopLeft, new Vector2(450, -60), 240);
         home.cashAttractPoint = PillIcon(cash, UIArt.ICON_CASH);
         home.textCash = PillText(cash);
         home.buttonCash = cash.gameObject.AddComponent<UIButton>();
@@ -40,28 +42,28 @@ public static class UIHomeTemplate
         plus.pivot = new Vector2(1, 0.5f);
         UIBuild.Image(plus, Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN)).raycastTarget = false;
         UIBuild.Text(UIBuild.Stretch("PlusText", plus), "+", UITheme.BODY_SIZE, UITheme.TextLight);
-        home.buttonSettings = IconButton("ButtonSettings", content, TopRight, new Vector2(-64, -64), 88, UIArt.BUTTON_BLUE, UIArt.ICON_SETTINGS);
+        home.buttonSettings = IconButton("ButtonSettings", content, TopRight, new Vector2(-52, -58), 80, UIArt.BUTTON_BLUE, UIArt.ICON_SETTINGS);
 
         // Stage progress.
-        var stage = UIBuild.Rect("StageProgress", content, new Vector2(0, -150), new Vector2(440, 40)).Anchor(Top);
+        var stage = UIBuild.Rect("StageProgress", content, new Vector2(10, -148), new Vector2(390, 36)).Anchor(Top);
         home.stageProgressBar = Bar(stage, UITheme.Star);
-        var star = UIBuild.Rect("Star", stage, new Vector2(-4, 0), new Vector2(64, 64)).Anchor(new Vector2(0, 0.5f));
+        var star = UIBuild.Rect("Star", stage, new Vector2(-8, 2), new Vector2(60, 60)).Anchor(new Vector2(0, 0.5f));
         UIBuild.Image(star, Color.White, SpriteLibrary.Get(UIArt.ICON_STAR)).raycastTarget = false;
 
         // Task bar with the assistant's task.
-        var taskbar = UIBuild.Rect("Taskbar", content, new Vector2(0, -240), new Vector2(500, 96)).Anchor(Top);
+        var taskbar = UIBuild.Rect("Taskbar", content, new Vector2(0, -222), new Vector2(440, 84)).Anchor(Top);
         home.taskbar = taskbar.gameObject;
         var assistant = UIBuild.Stretch("AssistantBar", taskbar);
         UIBuild.Image(assistant, Color.White, SpriteLibrary.Get(UIArt.ROW)).raycastTarget = false;
         home.assistantBar = assistant.gameObject;
-        var description = UIBuild.Rect("AssistantDescription", assistant, new Vector2(0, 16), new Vector2(460, 36));
+        var description = UIBuild.Rect("AssistantDescription", assistant, new Vector2(0, 14), new Vector2(400, 32));
         home.textAssistantDescription = UIBuild.Text(description, "", UITheme.SMALL_SIZE, UITheme.TextDark);
-        var progress = UIBuild.Rect("AssistantProgress", assistant, new Vector2(0, -20), new Vector2(420, 24));
+        var progress = UIBuild.Rect("AssistantProgress", assistant, new Vector2(0, -18), new Vector2(380, 24));
         home.assistantProgressBar = Bar(progress, UITheme.BarFill);
         assistant.gameObject.SetActive(false);
 
-        // Boost, gift and energizer down the sides.
-        home.buttonBoost = IconButton("ButtonBoost", content, TopLeft, new Vector2(76, -340), 112, UIArt.BUTTON_GREY, UIArt.ICON_BOOST);
+        // Boost and energizer on either side of the stage bar.
+        home.buttonBoost = IconButton("ButtonBoost", content, TopLeft, new Vector2(62, -150), 100, UIArt.BUTTON_GREY, UIArt.ICON_BOOST);
         var boost = home.buttonBoost.transform;
         var enable = UIBuild.Stretch("BoostEnable", boost);
         UIBuild.Image(enable, Color.White, SpriteLibrary.Get(UIArt.BUTTON_ORANGE)).raycastTarget = false;
@@ -69,25 +71,27 @@ public static class UIHomeTemplate
         home.boostEnable = enable.gameObject;
         // The grey face with its bolt is the unlit look; the orange face covers it while a boost runs.
         home.boostDisable = boost.Find("Icon")!.gameObject;
-        var lit = UIBuild.Rect("BoostIconLit", enable, Vector2.Zero, new Vector2(80, 80));
+        var lit = UIBuild.Rect("BoostIconLit", enable, new Vector2(0, 4), new Vector2(70, 70));
         UIBuild.Image(lit, Color.White, SpriteLibrary.Get(UIArt.ICON_BOOST)).raycastTarget = false;
         home.boostEnable.SetActive(false);
-        var x2 = UIBuild.Rect("TextX2", boost, new Vector2(36, 40), new Vector2(80, 44));
+        var x2 = UIBuild.Rect("TextX2", boost, new Vector2(34, 36), new Vector2(64, 40));
         UIBuild.Image(x2, Color.White, SpriteLibrary.Get(UIArt.BUTTON_RED)).raycastTarget = false;
         UIBuild.Text(UIBuild.Stretch("X2", x2), "x2", UITheme.SMALL_SIZE, UITheme.TextLight);
         home.textX2 = x2.gameObject;
         x2.gameObject.SetActive(false);
-        var time = UIBuild.Rect("BoostTime", boost, new Vector2(0, -74), new Vector2(160, 40));
+        var time = UIBuild.Rect("BoostTime", boost, new Vector2(0, -64), new Vector2(120, 32));
         home.textBoostTime = UIBuild.Outlined(UIBuild.Text(time, "", UITheme.SMALL_SIZE, UITheme.TextLight));
-        home.buttonDailyGift = IconButton("ButtonDailyGift", content, TopLeft, new Vector2(76, -490), 100, UIArt.BUTTON_RED, UIArt.ICON_STAR);
-        home.buttonEnergizer = IconButton("ButtonEnergizer", content, TopRight, new Vector2(-76, -340), 112, UIArt.BUTTON_BLUE, UIArt.ICON_PAW);
+        // The gift button's handler does nothing, so the button is kept out of sight.
+        home.buttonDailyGift = IconButton("ButtonDailyGift", content, TopLeft, new Vector2(62, -270), 100, UIArt.BUTTON_RED, UIArt.ICON_STAR);
+        home.buttonDailyGift.gameObject.SetActive(false);
+        home.buttonEnergizer = IconButton("ButtonEnergizer", content, TopRight, new Vector2(-62, -150), 100, UIArt.BUTTON_BLUE, UIArt.ICON_MOON);
         home.energizer = Energizer(home.buttonEnergizer.transform);
         home.buttonEnergizer.interactable = false;
 
         // Screen buttons along the bottom.
-        home.buttonGrowth = BottomButton("ButtonGrowth", content, -255, UIArt.BUTTON_BLUE, UIArt.ICON_STAR, "Map", out var growthNotice);
+        home.buttonGrowth = BottomButton("ButtonGrowth", content, -255, UIArt.BUTTON_BLUE, UIArt.ICON_MAP, "Map", out var growthNotice);
         home.growthNotice = growthNotice;
-        home.buttonUpgrade = BottomButton("ButtonUpgrade", content, -85, UIArt.BUTTON_GREEN, UIArt.ICON_ARROW, "Upgrade", out var upgradeNotice);
+        home.buttonUpgrade = BottomButton("ButtonUpgrade", content, -85, UIArt.BUTTON_GREEN, UIArt.ICON_UP, "Upgrade", out var upgradeNotice);
         home.upgradeNotice = upgradeNotice;
         home.buttonDesign = BottomButton("ButtonDesign", content, 85, UIArt.BUTTON_ORANGE, UIArt.ICON_PAW, "Design", out _);
         home.buttonShop = BottomButton("ButtonShop", content, 255, UIArt.BUTTON_RED, UIArt.ICON_CASH, "Shop", out var shopNotice);
@@ -163,20 +167,20 @@ public static class UIHomeTemplate
     {
         var gauge = button.gameObject.AddComponent<UIButtonEnergizer>();
         gauge.gradient.Add(0, UITheme.GreenTop).Add(0.6f, UITheme.OrangeTop).Add(1, UITheme.RedTop);
-        var track = UIBuild.Rect("Gauge", button, new Vector2(0, -74), new Vector2(96, 22));
+        var track = UIBuild.Rect("Gauge", button, new Vector2(0, -64), new Vector2(92, 28));
         UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
-        var fill = UIBuild.Stretch("GaugeFill", track, 4);
+        var fill = UIBuild.Stretch("GaugeFill", track, 5);
         gauge.fillBar = UIBuild.Image(fill, UITheme.GreenTop);
         gauge.fillBar.raycastTarget = false;
         gauge.fillBar.type = ImageType.Filled;
         gauge.fillBar.fillMethod = FillMethod.Horizontal;
         gauge.fillBar.fillAmount = 0;
-        var glow = UIBuild.Rect("TiredGlow", button, Vector2.Zero, new Vector2(150, 150));
+        var glow = UIBuild.Rect("TiredGlow", button, Vector2.Zero, new Vector2(136, 136));
         UIBuild.Image(glow, new Color(1, 0.85f, 0.3f, 0.5f), SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
         glow.SetAsFirstSibling();
         gauge.tiredGlow = glow.gameObject;
         glow.gameObject.SetActive(false);
-        var face = UIBuild.Rect("TiredFace", button, new Vector2(30, 34), new Vector2(48, 48));
+        var face = UIBuild.Rect("TiredFace", button, new Vector2(34, 34), new Vector2(44, 44));
         var tired = UIBuild.Image(face, Color.White, SpriteLibrary.Get(UIArt.BADGE));
         tired.raycastTarget = false;
         gauge.toggleFace = face.gameObject.AddComponent<Toggle>();

@@ -19,8 +19,8 @@ namespace Pawstead.Game.UI.Rewards;
 public sealed class UIAttractor : GUILayer
 {
     public const string MISC_ASSET = "Misc";
-    public const string ICON_CASH = "Common_IconCash";
-    public const string ICON_COIN = "Common_IconCoin";
+    public const string ICON_CASH = UIArt.ICON_CASH;
+    public const string ICON_COIN = UIArt.ICON_COIN;
 
     public int totalPickupItem;
     public float tweenDuration = 0.5f;
@@ -72,12 +72,12 @@ public sealed class UIAttractor : GUILayer
             switch (rewardType)
             {
                 case RewardTypes.Cash:
-                    sprite = IconSprite(misc, ICON_CASH, UIArt.ICON_CASH);
+                    sprite = IconSprite(misc, ICON_CASH);
                     var cash = (int)value;
                     landing = () => Landed(() => OnUpdateCash(cash, endPos));
                     break;
                 case RewardTypes.Coin:
-                    sprite = IconSprite(misc, ICON_COIN, UIArt.ICON_COIN);
+                    sprite = IconSprite(misc, ICON_COIN);
                     var coin = value;
                     landing = () => Landed(() => OnUpdateCoin(coin, endPos));
                     break;
@@ -103,8 +103,9 @@ public sealed class UIAttractor : GUILayer
         }
     }
 
-    private static Sprite? IconSprite(UDKAsset? misc, string name, string fallback) =>
-        misc?.Get<Sprite>(name) ?? SpriteLibrary.Get(fallback);
+    // Outside a launched game (tests of the overlay alone) the picture comes straight from the library.
+    private static Sprite? IconSprite(UDKAsset? misc, string name) =>
+        misc?.Get<Sprite>(name) ?? SpriteLibrary.Get(name);
 
     private void Landed(Action? credit)
     {

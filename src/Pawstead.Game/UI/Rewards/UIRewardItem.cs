@@ -15,7 +15,7 @@ namespace Pawstead.Game.UI.Rewards;
 /// <summary>One line of the received-reward popup: the reward's picture and its amount or name.</summary>
 public sealed class UIRewardItem : Behaviour
 {
-    public const string ICON_NO_ADS = "Shop_IconNoAds";
+    public const string ICON_NO_ADS = UIArt.ICON_NO_ADS;
     public const int CASH_FLIGHT_ICONS = 10;
 
     public RewardData? rewardData;
@@ -35,18 +35,18 @@ public sealed class UIRewardItem : Behaviour
         switch (data.rewardType)
         {
             case RewardTypes.Cash:
-                SetIcon(FarmArt.MISC_BUNDLE, UIAttractor.ICON_CASH, 80, UIArt.ICON_CASH);
+                SetIcon(FarmArt.MISC_BUNDLE, UIAttractor.ICON_CASH, 80);
                 SetText(data.rewardValue.ToString(CultureInfo.InvariantCulture));
                 break;
             case RewardTypes.NoAd:
-                SetIcon(FarmArt.MISC_BUNDLE, ICON_NO_ADS, 80, null);
+                SetIcon(FarmArt.MISC_BUNDLE, ICON_NO_ADS, 80);
                 break;
             case RewardTypes.Goods:
-                SetIcon(FarmArt.MISC_BUNDLE, FarmArt.GoodsIcon(data.idGoods), 110, null);
+                SetIcon(FarmArt.MISC_BUNDLE, FarmArt.GoodsIcon(data.idGoods), 110);
                 SetText(GoodsName(data.idGoods));
                 break;
             case RewardTypes.Item:
-                SetIcon(FarmArt.THUMBNAILS_BUNDLE, FarmArt.Thumbnail(data.itemType, data.rewardValue), 120, null);
+                SetIcon(FarmArt.THUMBNAILS_BUNDLE, FarmArt.Thumbnail(data.itemType, data.rewardValue), 120);
                 break;
         }
     }
@@ -76,12 +76,12 @@ public sealed class UIRewardItem : Behaviour
     }
 
     // The size first, then the sprite: a bundle without the sprite leaves an empty box of that size.
-    private void SetIcon(string bundle, string spriteName, float size, string? fallback)
+    private void SetIcon(string bundle, string spriteName, float size)
     {
         if (itemIcon is null) return;
         itemIcon.rectTransform.sizeDelta = new Vector2(size, size);
         var asset = UDK.IsLaunched ? UDK.Resources.Load(bundle) : null;
-        itemIcon.sprite = asset?.Get<Sprite>(spriteName) ?? (fallback is null ? null : SpriteLibrary.Get(fallback));
+        itemIcon.sprite = asset?.Get<Sprite>(spriteName);
     }
 
     private static string GoodsName(int id)

@@ -140,7 +140,7 @@ public static class UIStageMapTemplate
         var next = UIBuild.Rect("ButtonNextArea", current, new Vector2(150, -60), new Vector2(260, 84));
         var face = UIBuild.Image(UIBuild.Stretch("Face", next), Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN));
         UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", face.rectTransform, 6), "NEXT AREA", UITheme.BUTTON_SIZE, UITheme.TextLight));
-        card.buttonNextArea = UIBuild.Button(next, face);
+        card.buttonNextArea = UIBuild.GreyWhenDisabled(UIBuild.Button(next, face));
 
         card.itemUnlocks = new[] { done.gameObject };
         card.itemLockeds = new[] { lockBadge.gameObject };

@@ -109,7 +109,7 @@ public static class UIPopupUpgradeTemplate
         card.iconCoin = coin.gameObject;
         card.textUpgradePrice = UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextUpgradePrice", face.rectTransform, new Vector2(20, 0), new Vector2(110, 56)),
             "", UITheme.BUTTON_SIZE, UITheme.TextLight));
-        card.buttonUpgrade = UIBuild.Button(buy, face);
+        card.buttonUpgrade = UIBuild.GreyWhenDisabled(UIBuild.Button(buy, face));
         return card;
     }
 
