@@ -15,11 +15,15 @@ public static class GameReport
     /// <summary>Sum of the bills paid into the gold of the levels played.</summary>
     public static double BillsPaid { get; private set; }
 
+    /// <summary>Upgrade cards paid for in the upgrade popup.</summary>
+    public static int CardsBought { get; private set; }
+
     public static void Reset()
     {
         Deliveries = 0;
         CustomersServed = 0;
         BillsPaid = 0;
+        CardsBought = 0;
     }
 
     internal static void Delivered() => Deliveries++;
@@ -28,14 +32,18 @@ public static class GameReport
 
     internal static void BillPaid(double bill) => BillsPaid += bill;
 
+    internal static void CardBought() => CardsBought++;
+
     /// <summary>
     /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
-    /// bills, game and wall seconds, and the milliseconds from process start to the first frame when given.
+    /// bills, upgrade cards bought in this run and still on offer in the level's save record, game and
+    /// wall seconds, and the milliseconds from process start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
     {
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
+        var cardsLeft = LevelManager.HasInstance ? LevelManager.Instance.GetListUpgradeCards.Count : 0;
         var sb = new StringBuilder(160);
         sb.Append("{\"frames\":").Append(Num(frames))
             .Append(",\"stage\":").Append(Num(game?.stage ?? 0))
@@ -44,6 +52,8 @@ public static class GameReport
             .Append(",\"deliveries\":").Append(Num(Deliveries))
             .Append(",\"customersServed\":").Append(Num(CustomersServed))
             .Append(",\"bills\":").Append(Num(BillsPaid))
+            .Append(",\"cardsBought\":").Append(Num(CardsBought))
+            .Append(",\"cardsLeft\":").Append(Num(cardsLeft))
             .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
             .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)));
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));

@@ -85,6 +85,7 @@ public sealed class UIUpgradeCard : Behaviour
         level.GoldChange(-price);
         // Marked before the shrink starts: a press while it shrinks must not pay again.
         isUpgraded = true;
+        GameReport.CardBought();
         FadeOut(OnFadeEnd);
     }
 
