@@ -64,6 +64,16 @@ public static class UIBuild
         return label;
     }
 
+    /// <summary>Lets a number shrink down to <paramref name="minSize"/> to stay inside its box as it grows.</summary>
+    public static Text Fit(Text text, int minSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.resizeTextMaxSize = text.fontSize;
+        text.resizeTextMinSize = minSize;
+        text.resizeTextForBestFit = true;
+        return text;
+    }
+
     /// <summary>Gives a label the theme's dark outline, <paramref name="distance"/> pixels out.</summary>
     public static Text Outlined(Text text, float distance = 2f)
     {

@@ -127,7 +127,7 @@ public static class UIPopupAreaDataTemplate
         var picture = UIBuild.Rect("Icon", pill, new Vector2(-70, 0), new Vector2(44, 44));
         UIBuild.Image(picture, tint, SpriteLibrary.Get(icon)).raycastTarget = false;
         var value = UIBuild.Rect("Text" + name, pill, new Vector2(22, 0), new Vector2(140, 44));
-        return UIBuild.Text(value, "", UITheme.BODY_SIZE, UITheme.TextDark);
+        return UIBuild.Fit(UIBuild.Text(value, "", UITheme.BODY_SIZE, UITheme.TextDark), UITheme.SMALL_SIZE - 4);
     }
 
     private static Slider ProgressBar(RectTransform parent, UIPopupAreaData popup)
@@ -157,7 +157,7 @@ public static class UIPopupAreaDataTemplate
         var coin = UIBuild.Rect("Coin", face.rectTransform, new Vector2(-88, 4), new Vector2(52, 52));
         UIBuild.Image(coin, Color.White, SpriteLibrary.Get(UIArt.ICON_COIN)).raycastTarget = false;
         var price = UIBuild.Rect("TextPrice", face.rectTransform, new Vector2(28, 4), new Vector2(180, 60));
-        popup.textPrice = UIBuild.Outlined(UIBuild.Text(price, "", UITheme.HEADING_SIZE, UITheme.TextLight));
+        popup.textPrice = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(price, "", UITheme.HEADING_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
         // The whole rectangle takes the press; only the face shrinks.
         UIBuild.Image(rt, Color.Clear);
         var button = rt.gameObject.AddComponent<UIButtonUpgrade>();

@@ -121,7 +121,7 @@ public static class UIHomeTemplate
         var text = UIBuild.Stretch("Value", pill);
         text.offsetMin = new Vector2(70, 0);
         text.offsetMax = new Vector2(-50, 0);
-        return UIBuild.Outlined(UIBuild.Text(text, "0", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        return UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(text, "0", UITheme.BUTTON_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
     }
 
 
@@ -170,7 +170,8 @@ public static class UIHomeTemplate
         var track = UIBuild.Rect("Gauge", button, new Vector2(0, -64), new Vector2(92, 28));
         UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
         var fill = UIBuild.Stretch("GaugeFill", track, 5);
-        gauge.fillBar = UIBuild.Image(fill, UITheme.GreenTop);
+        // With a sprite: a plain colour image would ignore the fill amount and always show full.
+        gauge.fillBar = UIBuild.Image(fill, UITheme.GreenTop, SpriteLibrary.Get(UIArt.BAR_FILL));
         gauge.fillBar.raycastTarget = false;
         gauge.fillBar.type = ImageType.Filled;
         gauge.fillBar.fillMethod = FillMethod.Horizontal;

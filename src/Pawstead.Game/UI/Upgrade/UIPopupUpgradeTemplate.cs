@@ -107,8 +107,8 @@ public static class UIPopupUpgradeTemplate
         var coin = UIBuild.Rect("IconCoin", face.rectTransform, new Vector2(-52, 0), new Vector2(UITheme.SMALL_ICON, UITheme.SMALL_ICON));
         UIBuild.Image(coin, Color.White, SpriteLibrary.Get(UIArt.ICON_COIN)).raycastTarget = false;
         card.iconCoin = coin.gameObject;
-        card.textUpgradePrice = UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextUpgradePrice", face.rectTransform, new Vector2(20, 0), new Vector2(110, 56)),
-            "", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        card.textUpgradePrice = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextUpgradePrice", face.rectTransform, new Vector2(22, 0), new Vector2(100, 56)),
+            "", UITheme.BUTTON_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
         card.buttonUpgrade = UIBuild.GreyWhenDisabled(UIBuild.Button(buy, face));
         return card;
     }
