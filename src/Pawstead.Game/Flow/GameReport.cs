@@ -8,6 +8,8 @@ namespace Pawstead.Game.Flow;
 /// <summary>Counters of a run that the host prints as its closing report line.</summary>
 public static class GameReport
 {
+    private static readonly List<double> StageTimes = new();
+
     public static int Deliveries { get; private set; }
 
     public static int CustomersServed { get; private set; }
@@ -15,11 +17,15 @@ public static class GameReport
     /// <summary>Sum of the bills paid into the gold of the levels played.</summary>
     public static double BillsPaid { get; private set; }
 
+    /// <summary>Game seconds at which each stage was left for the next, in order.</summary>
+    public static IReadOnlyList<double> StageFinishedAt => StageTimes;
+
     public static void Reset()
     {
         Deliveries = 0;
         CustomersServed = 0;
         BillsPaid = 0;
+        StageTimes.Clear();
     }
 
     internal static void Delivered() => Deliveries++;
@@ -28,9 +34,11 @@ public static class GameReport
 
     internal static void BillPaid(double bill) => BillsPaid += bill;
 
+    internal static void StageLeft() => StageTimes.Add(Math.Round(EngineTime.timeAsDouble, 3));
+
     /// <summary>
     /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
-    /// bills, game and wall seconds, and the milliseconds from process start to the first frame when given.
+    /// bills, game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
     {
@@ -45,7 +53,10 @@ public static class GameReport
             .Append(",\"customersServed\":").Append(Num(CustomersServed))
             .Append(",\"bills\":").Append(Num(BillsPaid))
             .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
-            .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)));
+            .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)))
+            .Append(",\"stageFinishedAt\":[");
+        for (var i = 0; i < StageTimes.Count; i++) sb.Append(i > 0 ? "," : "").Append(Num(StageTimes[i]));
+        sb.Append(']');
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
         sb.Append('}');
         return sb.ToString();
