@@ -53,8 +53,11 @@ public sealed class AutoPlayer : Behaviour
     private UIReceivedReward? reward;
     private UILoading? loading;
 
-    /// <summary>Purchases the player has tapped or held for, for tests and reports.</summary>
+    /// <summary>Purchases the player has tapped or held for.</summary>
     public int Actions { get; private set; }
+
+    /// <summary>The finger the player presses with; its only way to act on the game.</summary>
+    public SyntheticPointer? Pointer => pointer;
 
     /// <summary>
     /// Adds the player to the current scene with a scripted pointer merged into <paramref name="loop"/>'s
