@@ -24,6 +24,7 @@ public sealed class CommandLineTests
     [InlineData("--window", "10x10")]
     [InlineData("--simulate", "-5")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--bot", "--title")]
     public void Bad_options_get_one_line_and_exit_code_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -38,7 +39,7 @@ public sealed class CommandLineTests
     {
         var (code, help, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot" })
             Assert.Contains(option, help, StringComparison.Ordinal);
 
         var data = Directory.CreateTempSubdirectory("pawstead-cli-");
@@ -49,6 +50,28 @@ public sealed class CommandLineTests
             using var json = System.Text.Json.JsonDocument.Parse(report.Trim().Split('\n')[^1]);
             Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt32());
             Assert.True(File.Exists(Path.Combine(data.FullName, "pawstead.log")));
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_simulation_with_the_bot_plays_and_reports_when_stages_were_left()
+    {
+        var data = Directory.CreateTempSubdirectory("pawstead-bot-");
+        try
+        {
+            var (code, report, _) = Run("--headless", "--simulate", "90", "--bot", "--report", "--seed", "5", "--data-dir", data.FullName);
+            Assert.Equal(0, code);
+            using var json = System.Text.Json.JsonDocument.Parse(report.Trim().Split('\n')[^1]);
+            var root = json.RootElement;
+            Assert.Equal(System.Text.Json.JsonValueKind.Array, root.GetProperty("stageFinishedAt").ValueKind);
+            Assert.Equal(0, root.GetProperty("stageFinishedAt").GetArrayLength());
+            Assert.Equal(1, root.GetProperty("stage").GetInt32());
+            // Only the bot's taps open the first workpoint, and only an open workpoint delivers.
+            Assert.True(root.GetProperty("deliveries").GetInt32() > 0);
         }
         finally
         {

@@ -44,6 +44,17 @@ public static class WorldPointer
 
     public static void RemoveClaimant(IPointerClaimant claimant) => Claimants.Remove(claimant);
 
+    /// <summary>
+    /// The clickable a press at <paramref name="screenPosition"/> would reach now, or null when a
+    /// claimant (the UI) would take it or nothing is there. A read-only query for scripted players
+    /// checking their aim before they press; it delivers nothing.
+    /// </summary>
+    public static Clickable? Raycast(Vector2 screenPosition) =>
+        IsClaimed(screenPosition) ? null : ClickDispatcher.HitTest(screenPosition, out _);
+
+    /// <summary>True when a claimant (the UI) would take a press at <paramref name="screenPosition"/>.</summary>
+    public static bool IsOverClaimant(Vector2 screenPosition) => IsClaimed(screenPosition);
+
     internal static bool IsClaimed(Vector2 screenPosition)
     {
         for (var i = 0; i < Claimants.Count; i++)

@@ -5,8 +5,8 @@ using Pawstead.Engine.Scene;
 namespace Pawstead.Engine.Timing;
 
 /// <summary>
-/// The frame loop. One <see cref="Step"/> runs, in this order: input (read once from the platform,
-/// then pause / focus broadcasts) → <c>Start</c> of newly enabled behaviours and <c>Update</c> of every
+/// The frame loop. One <see cref="Step"/> runs, in this order: input (read once from the platform and
+/// merged with the added input sources, then pause / focus broadcasts) → <c>Start</c> of newly enabled behaviours and <c>Update</c> of every
 /// behaviour → frame routines → tweens → <c>LateUpdate</c> → the destroy queue → render; a close request
 /// is broadcast as quit after the frame. Creating a loop makes it current and gives it a fresh scene
 /// and fresh clocks; the previous scene is torn down.
@@ -17,6 +17,7 @@ public sealed class EngineLoop : IDisposable
     private readonly List<Action> inputPhase = new();
     private readonly List<Action> tweenPhase = new();
     private readonly List<Action> resetHandlers = new();
+    private readonly List<IInputSource> inputSources = new();
 
     public EngineLoop(IPlatform platform, IClock clock)
     {
@@ -48,6 +49,19 @@ public sealed class EngineLoop : IDisposable
     /// <summary>True once the window asked to close; the host stops stepping.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Adds input merged into every frame after the platform read it (a scripted pointer); the
+    /// built-in player and tests add theirs after making the loop. Sources apply in the order added.
+    /// </summary>
+    public void AddInputSource(IInputSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!inputSources.Contains(source)) inputSources.Add(source);
+    }
+
+    /// <summary>Stops merging <paramref name="source"/> from the next step on.</summary>
+    public void RemoveInputSource(IInputSource source) => inputSources.Remove(source);
+
     /// <summary>Adds work that runs first in a step, right after the clocks move on, before input (audio voices advance here).</summary>
     internal void AddFrameStartPhase(Action action) => frameStartPhase.Add(action);
 
@@ -68,6 +82,7 @@ public sealed class EngineLoop : IDisposable
         var input = InputFrame;
         input.BeginFrame();
         Platform.PollEvents(input);
+        for (var i = 0; i < inputSources.Count; i++) inputSources[i].Apply(input);
         if (input.pauseChanged is { } paused) Scene.BroadcastPause(paused);
         if (input.focusChanged is { } focus) Scene.BroadcastFocus(focus);
         for (var i = 0; i < inputPhase.Count; i++) inputPhase[i]();

@@ -158,6 +158,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void NextArea(Action task)
     {
         ArgumentNullException.ThrowIfNull(task);
+        GameReport.StageLeft();
         if (gameData.stage == 2 && advertStartup is not null) StartCoroutine(advertStartup());
         Loading().Run(() =>
         {

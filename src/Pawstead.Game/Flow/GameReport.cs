@@ -8,6 +8,8 @@ namespace Pawstead.Game.Flow;
 /// <summary>Counters of a run that the host prints as its closing report line.</summary>
 public static class GameReport
 {
+    private static readonly List<double> StageTimes = new();
+
     public static int Deliveries { get; private set; }
 
     public static int CustomersServed { get; private set; }
@@ -18,12 +20,16 @@ public static class GameReport
     /// <summary>Upgrade cards paid for in the upgrade popup.</summary>
     public static int CardsBought { get; private set; }
 
+    /// <summary>Game seconds at which each stage was left for the next, in order.</summary>
+    public static IReadOnlyList<double> StageFinishedAt => StageTimes;
+
     public static void Reset()
     {
         Deliveries = 0;
         CustomersServed = 0;
         BillsPaid = 0;
         CardsBought = 0;
+        StageTimes.Clear();
     }
 
     internal static void Delivered() => Deliveries++;
@@ -34,10 +40,13 @@ public static class GameReport
 
     internal static void CardBought() => CardsBought++;
 
+    internal static void StageLeft() => StageTimes.Add(Math.Round(EngineTime.timeAsDouble, 3));
+
     /// <summary>
     /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
     /// bills, upgrade cards bought in this run and still on offer in the level's save record, game and
-    /// wall seconds, and the milliseconds from process start to the first frame when given.
+    /// wall seconds, the game seconds at which each stage was left, and the milliseconds from process
+    /// start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
     {
@@ -55,7 +64,10 @@ public static class GameReport
             .Append(",\"cardsBought\":").Append(Num(CardsBought))
             .Append(",\"cardsLeft\":").Append(Num(cardsLeft))
             .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
-            .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)));
+            .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)))
+            .Append(",\"stageFinishedAt\":[");
+        for (var i = 0; i < StageTimes.Count; i++) sb.Append(i > 0 ? "," : "").Append(Num(StageTimes[i]));
+        sb.Append(']');
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
         sb.Append('}');
         return sb.ToString();

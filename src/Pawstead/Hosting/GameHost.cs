@@ -15,6 +15,7 @@ using Pawstead.Game.Flow;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
+using Pawstead.Game.Bot;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Showcase;
 using Pawstead.Title;
@@ -131,6 +132,7 @@ internal static class GameHost
             {
                 var game = GameScene.Create();
                 if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
+                if (options.Bot) AutoPlayer.Create(loop);
                 // The farm's art bakes behind the loading screen once its first frame is shown; the
                 // screen stays up until the bake is done.
                 farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;

@@ -17,6 +17,7 @@ public sealed class HostOptions
           --headless          run without a window
           --simulate SECONDS  run this much game time as fast as possible (implies a fixed step)
           --report            print one JSON line of figures at exit
+          --bot               a built-in player plays the farm through the screen's buttons (with a window, --frames limits it)
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
           --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
@@ -34,6 +35,7 @@ public sealed class HostOptions
     public bool Headless { get; private set; }
     public double? SimulateSeconds { get; private set; }
     public bool Report { get; private set; }
+    public bool Bot { get; private set; }
     public bool UnlockFirstWorkpoint { get; private set; }
     public bool UiShowcase { get; private set; }
     public bool Title { get; private set; }
@@ -59,6 +61,7 @@ public sealed class HostOptions
                 case "--headless": o.Headless = true; break;
                 case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
                 case "--report": o.Report = true; break;
+                case "--bot": o.Bot = true; break;
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--ui-showcase": o.UiShowcase = true; break;
                 case "--title": o.Title = true; break;
@@ -66,6 +69,7 @@ public sealed class HostOptions
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
         }
+        if (o.Bot && (o.Title || o.UiShowcase)) throw new FormatException("--bot plays the farm; drop --title and --ui-showcase");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs a window; drop --headless");
         return o;
     }

@@ -58,7 +58,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         string? reason = null;
         try
         {
+            AlsaErrorSilencer.Install();
+            // A missing device is reported once below; Raylib's own warning would repeat it.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             ready = RL.IsAudioDeviceReady();
         }
         catch (DllNotFoundException e)

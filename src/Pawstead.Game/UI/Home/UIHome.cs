@@ -8,6 +8,7 @@ using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Stack;
+using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Upgrade;
 
 namespace Pawstead.Game.UI.Home;
@@ -91,6 +92,7 @@ public sealed class UIHome : GUILayer
     {
         if (buttonDailyGift is not null) buttonDailyGift.onClick.AddListener(OnButtonDailyGiftClick);
         if (buttonUpgrade is not null) buttonUpgrade.onClick.AddListener(OnButtonUpgradeClick);
+        if (buttonGrowth is not null) buttonGrowth.onClick.AddListener(OnButtonGrowthClick);
     }
 
     protected override void OnDestroy()
@@ -251,6 +253,13 @@ public sealed class UIHome : GUILayer
 
     public void OnButtonDailyGiftClick()
     {
+    }
+
+    public void OnButtonGrowthClick()
+    {
+        if (!LevelManager.HasInstance) return;
+        var level = LevelManager.Instance;
+        GUIStack.Peek<UIStageMap>()?.Show(level.GetTotalCurrentLevelKitchen, level.GetFinishLevelCondition);
     }
 
     public void OnButtonUpgradeClick()

@@ -36,6 +36,9 @@ public sealed class UIUpgradeCard : Behaviour
 
     public Vector3 GetBtnUpgradePos => buttonUpgrade.transform.position;
 
+    /// <summary>The card this widget shows; none before its first <see cref="Initialize"/>.</summary>
+    public UpgradeCard? Card => card;
+
     protected override void Start() => buttonUpgrade.onClick.AddListener(OnButtonUpgradeClick);
 
     protected override void OnEnable()
