@@ -14,6 +14,9 @@ public static class UIReceivedRewardTemplate
     private const float CELL_WIDTH = 170;
     private const float CELL_HEIGHT = 200;
 
+    // Room for the title strip, two rows of rewards and the claim button, with a gap between each.
+    private const float HEIGHT = 680;
+
     public static GameObject Build()
     {
         UIArt.Register();
@@ -22,13 +25,16 @@ public static class UIReceivedRewardTemplate
         var content = UIBuild.Stretch("Content", root);
         popup.content = content.gameObject;
 
-        var body = UIBuild.Rect("Body", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, 620));
+        var body = UIBuild.Rect("Body", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
         UIBuild.Image(body, Color.White, SpriteLibrary.Get(UIArt.PANEL));
-        var header = UIBuild.Rect("Header", body, new Vector2(0, 310 - UITheme.HEADER_HEIGHT / 2), new Vector2(UITheme.POPUP_WIDTH - 40, UITheme.HEADER_HEIGHT));
+        var header = UIBuild.Rect("Header", body, new Vector2(0, HEIGHT / 2 - UITheme.HEADER_HEIGHT / 2), new Vector2(UITheme.POPUP_WIDTH - 40, UITheme.HEADER_HEIGHT));
         UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        popup.textTitle = UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Title", header, 8), UIReceivedReward.DEFAULT_TITLE, UITheme.HEADING_SIZE, UITheme.TextLight));
+        var title = UIBuild.Stretch("Title", header, 8);
+        title.offsetMin = new Vector2(32, title.offsetMin.Y);
+        title.offsetMax = new Vector2(-32, title.offsetMax.Y);
+        popup.textTitle = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(title, UIReceivedReward.DEFAULT_TITLE, UITheme.HEADING_SIZE, UITheme.TextLight)), UITheme.BODY_SIZE);
 
-        var list = UIBuild.Rect("Rewards", body, new Vector2(0, 30), new Vector2(UITheme.POPUP_WIDTH - 2 * UITheme.PADDING, 2 * CELL_HEIGHT + UITheme.SPACING));
+        var list = UIBuild.Rect("Rewards", body, new Vector2(0, 10), new Vector2(UITheme.POPUP_WIDTH - 2 * UITheme.PADDING, 2 * CELL_HEIGHT + UITheme.SPACING));
         var grid = list.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(CELL_WIDTH, CELL_HEIGHT);
         grid.spacing = new Vector2(UITheme.SPACING, UITheme.SPACING);
@@ -37,7 +43,7 @@ public static class UIReceivedRewardTemplate
         grid.childAlignment = TextAnchor.MiddleCenter;
         popup.rewardItems.Add(Item(list));
 
-        var claim = UIBuild.Rect("ButtonClaim", body, new Vector2(0, -310 + UITheme.PADDING + UITheme.BUTTON_HEIGHT / 2), new Vector2(280, UITheme.BUTTON_HEIGHT));
+        var claim = UIBuild.Rect("ButtonClaim", body, new Vector2(0, -HEIGHT / 2 + UITheme.PADDING + UITheme.BUTTON_HEIGHT / 2), new Vector2(280, UITheme.BUTTON_HEIGHT));
         UIBuild.Image(claim, Color.Clear);
         var face = UIBuild.Image(UIBuild.Stretch("Face", claim), Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN));
         face.raycastTarget = false;

@@ -84,12 +84,13 @@ public static class UIStageMapTemplate
         UIBuild.Image(arrow, Color.White, SpriteLibrary.Get(UIArt.ICON_ARROW)).raycastTarget = false;
         map.buttonBack = UIBuild.Button(back, face);
 
-        var pill = UIBuild.Rect("Cash", header, new Vector2(-130, 0), new Vector2(210, UITheme.PILL_HEIGHT)).Anchor(new Vector2(1, 0.5f));
+        // Clear of the centred title on the right.
+        var pill = UIBuild.Rect("Cash", header, new Vector2(-110, 0), new Vector2(176, UITheme.PILL_HEIGHT)).Anchor(new Vector2(1, 0.5f));
         UIBuild.Image(pill, Color.White, SpriteLibrary.Get(UIArt.PILL)).raycastTarget = false;
-        var icon = UIBuild.Rect("CashAttractPoint", pill, new Vector2(-86, 0), new Vector2(64, 64));
+        var icon = UIBuild.Rect("CashAttractPoint", pill, new Vector2(-62, 0), new Vector2(64, 64));
         UIBuild.Image(icon, Color.White, SpriteLibrary.Get(UIArt.ICON_CASH)).raycastTarget = false;
         map.cashAttractPoint = icon;
-        map.textCash = UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextCash", pill, new Vector2(20, 0), new Vector2(150, 50)), "0", UITheme.BUTTON_SIZE, UITheme.TextLight));
+        map.textCash = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextCash", pill, new Vector2(24, 0), new Vector2(104, 50)), "0", UITheme.BUTTON_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
     }
 
     private static UIStageCard Card(RectTransform column)
@@ -100,8 +101,12 @@ public static class UIStageMapTemplate
         UIBuild.Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL)).raycastTarget = false;
         card.grayscale = panel.gameObject.AddComponent<UIGrayscale>();
 
+        // The orange strip of a reached stage, the grey one of a locked stage, its name over both.
         var strip = UIBuild.Rect("NameStrip", rt, new Vector2(0, 104), new Vector2(CARD_WIDTH - 32, 72));
-        UIBuild.Image(strip, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
+        var reachedStrip = UIBuild.Stretch("Reached", strip);
+        UIBuild.Image(reachedStrip, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
+        var lockedStrip = UIBuild.Stretch("Locked", strip);
+        UIBuild.Image(lockedStrip, Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREY)).raycastTarget = false;
         card.textName = UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("TextName", strip, 8), "", UITheme.HEADING_SIZE, UITheme.TextLight));
 
         var done = UIBuild.Rect("Reached", rt, new Vector2(-262, 104), new Vector2(64, 64));
@@ -111,19 +116,19 @@ public static class UIStageMapTemplate
         UIBuild.Image(lockBadge, UITheme.GreyLip, SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
         UIBuild.Image(UIBuild.Rect("Lock", lockBadge, Vector2.Zero, new Vector2(44, 44)), Color.White, SpriteLibrary.Get(UIArt.ICON_LOCK)).raycastTarget = false;
 
-        card.textDescription = UIBuild.Text(UIBuild.Rect("TextDescription", rt, new Vector2(0, 40), new Vector2(CARD_WIDTH - 60, 44)),
+        card.textDescription = UIBuild.Text(UIBuild.Rect("TextDescription", rt, new Vector2(0, 42), new Vector2(CARD_WIDTH - 60, 44)),
             "", UITheme.BODY_SIZE, UITheme.TextDark);
 
-        var bonus = UIBuild.Rect("Bonus", rt, new Vector2(-170, -60), new Vector2(230, 64));
+        var bonus = UIBuild.Rect("Bonus", rt, new Vector2(-170, -36), new Vector2(230, 64));
         UIBuild.Image(bonus, Color.White, SpriteLibrary.Get(UIArt.ROW)).raycastTarget = false;
         var cash = UIBuild.Rect("CashPoint", bonus, new Vector2(-80, 0), new Vector2(56, 56));
         UIBuild.Image(cash, Color.White, SpriteLibrary.Get(UIArt.ICON_CASH)).raycastTarget = false;
         card.cashPoint = cash;
-        card.textCashBonus = UIBuild.Text(UIBuild.Rect("TextCashBonus", bonus, new Vector2(24, 0), new Vector2(150, 50)), "", UITheme.HEADING_SIZE, UITheme.CashDark);
+        card.textCashBonus = UIBuild.Fit(UIBuild.Text(UIBuild.Rect("TextCashBonus", bonus, new Vector2(24, 0), new Vector2(150, 50)), "", UITheme.HEADING_SIZE, UITheme.CashDark), UITheme.SMALL_SIZE);
 
         // The progress, the marker and the next-area button show on the current stage's card only.
         var current = UIBuild.Stretch("CurrentStage", rt);
-        var track = UIBuild.Rect("Progress", current, new Vector2(0, -122), new Vector2(CARD_WIDTH - 60, 36));
+        var track = UIBuild.Rect("Progress", current, new Vector2(0, -104), new Vector2(CARD_WIDTH - 72, 34));
         UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
         var fill = UIBuild.Stretch("Fill", UIBuild.Stretch("FillArea", track, 5));
         UIBuild.Image(fill, UITheme.BarFill, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
@@ -137,13 +142,13 @@ public static class UIStageMapTemplate
         UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", ribbon, 4), "YOU", UITheme.SMALL_SIZE, UITheme.TextLight));
         card.currentStageGroup = current.gameObject;
 
-        var next = UIBuild.Rect("ButtonNextArea", current, new Vector2(150, -60), new Vector2(260, 84));
+        var next = UIBuild.Rect("ButtonNextArea", current, new Vector2(150, -36), new Vector2(260, 80));
         var face = UIBuild.Image(UIBuild.Stretch("Face", next), Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN));
         UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", face.rectTransform, 6), "NEXT AREA", UITheme.BUTTON_SIZE, UITheme.TextLight));
         card.buttonNextArea = UIBuild.GreyWhenDisabled(UIBuild.Button(next, face));
 
-        card.itemUnlocks = new[] { done.gameObject };
-        card.itemLockeds = new[] { lockBadge.gameObject };
+        card.itemUnlocks = new[] { done.gameObject, reachedStrip.gameObject };
+        card.itemLockeds = new[] { lockBadge.gameObject, lockedStrip.gameObject };
         return card;
     }
 
