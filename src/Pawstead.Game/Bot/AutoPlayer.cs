@@ -169,7 +169,13 @@ public sealed class AutoPlayer : Behaviour
         if (anchor is null) return;
         if (popup is not null && popup.IsShowing && ShowsFor(anchor))
         {
-            if (!popup.buttonUpgrade.IsInteractable() || !BotSight.TryWidget(popup.buttonUpgrade, out var button)) return;
+            if (!popup.buttonUpgrade.IsInteractable()) return;
+            if (!BotSight.TryWidget(popup.buttonUpgrade, out var button))
+            {
+                // The popup sits above its workpoint and can end up under the top of the screen.
+                ScrollWorldTowards(popup.buttonUpgrade.transform.position);
+                return;
+            }
             Actions++;
             if (anchor.isUnlocked && WantsAnother(level, choice.meal, choice.cost))
             {
@@ -195,8 +201,10 @@ public sealed class AutoPlayer : Behaviour
             hand!.Tap(at);
             return;
         }
-        // Another workpoint's popup may lie over this one: tapping its own workpoint again closes it.
-        if (popup is not null && popup.IsShowing && ShownAnchor(level) is { } shown && !ReferenceEquals(shown, anchor) && TryAim(level, shown, out var other))
+        // Another workpoint's popup may lie over this one: tapping that workpoint's anchor again closes
+        // it (its workpoints only ever open it).
+        if (popup is not null && popup.IsShowing && ShownAnchor(level) is { } shown && !ReferenceEquals(shown, anchor)
+            && BotSight.TryWorld(shown.trans.position, out var other) && BotSight.WorldAt(other) is { } hit && hit.GetComponent<KitchenUpgrade>() == shown)
         {
             hand!.Tap(other);
             return;
@@ -334,3 +342,4 @@ public sealed class AutoPlayer : Behaviour
         if (pointer is not null) EngineLoop.Current?.RemoveInputSource(pointer);
     }
 }
+

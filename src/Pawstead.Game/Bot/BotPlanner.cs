@@ -9,7 +9,8 @@ namespace Pawstead.Game.Bot;
 /// Chooses the built-in player's next purchase as an attentive player would: of everything it can
 /// afford now or within <see cref="SAVING_HORIZON"/> seconds of its income, the one that adds the
 /// most gold per second for each gold spent; with nothing that adds income, the cheapest level still
-/// needed for the stage. Gains are rough: the measured goods per second times the change in the
+/// needed for the stage. A card is taken only when it pays for itself before the stage's remaining
+/// levels would be bought anyway, since the cards stay behind with the stage. Gains are rough: the measured goods per second times the change in the
 /// mean bill (customers order every open meal in turn), or in the goods rate for farmers, places
 /// and speed, which depend on which of farmers and places holds the service back.
 /// </summary>
@@ -51,9 +52,31 @@ internal sealed class BotPlanner
             if (cheapest.IsNone || choice.cost < cheapest.cost) cheapest = choice;
         }
         var cards = level.GetListUpgradeCards;
+        var left = GoldToFinish(level) - gold;
+        var income = meter.GoldPerSecond;
         for (var i = 0; i < cards.Count; i++)
-            Consider(new BotChoice(BotChoiceKind.Card, -1, cards[i], cards[i].cost, CardGain(level, cards[i])), reach, ref best, ref bestRatio);
+        {
+            var card = new BotChoice(BotChoiceKind.Card, -1, cards[i], cards[i].cost, CardGain(level, cards[i]));
+            // A card is left behind with the stage: it must bring the end of the stage nearer.
+            if (income > 0 && (left + card.cost) / (income + card.gain) >= left / income) continue;
+            Consider(card, reach, ref best, ref bestRatio);
+        }
         return best.IsNone ? cheapest : best;
+    }
+
+    // Every level still missing for the stage's goal, at the prices the workpoints will ask.
+    private static double GoldToFinish(LevelManager level)
+    {
+        var formula = UDK.Config.Load<Formula>()!;
+        var stage = GameManager.Instance.gameData.stage;
+        var total = 0.0;
+        var anchors = level.kitchenManager.kitchenUpgradeList;
+        for (var i = 0; i < anchors.Count; i++)
+        {
+            var data = anchors[i].areaData;
+            for (var l = Math.Max(data.level, 0); l < data.maxLevel; l++) total += formula.GetUpgradeCost(1, stage, anchors[i].mealID + 1, l);
+        }
+        return total;
     }
 
     private static void Consider(in BotChoice choice, double reach, ref BotChoice best, ref double bestRatio)
