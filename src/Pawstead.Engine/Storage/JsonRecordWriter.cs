@@ -54,7 +54,10 @@ internal static class JsonRecordWriter
             case JsonShape.Vector2Int: WriteValue(writer, (Vector2Int)value, plan, 0); break;
             case JsonShape.Vector3Int: WriteValue(writer, (Vector3Int)value, plan, 0); break;
             case JsonShape.Color: WriteValue(writer, (Color)value, plan, 0); break;
-            default: WriteRecord(writer, value, plan.Record, 1); break;
+            default:
+                if (value is Scene.Component component) component.SyncSerializedFields();
+                WriteRecord(writer, value, plan.Record, 1);
+                break;
         }
         writer.Flush();
     }
