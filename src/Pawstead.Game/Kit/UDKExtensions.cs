@@ -58,6 +58,15 @@ public static class UDKExtensions
 
     public static void SetCurrencyText(this Text label, double number) => SetCurrencyText(label, number, currencyFormats);
 
+    /// <summary>As <see cref="SetCurrencyText(Text, double, string[])"/> for a label in the world, such as a farmer's bill.</summary>
+    public static void SetCurrencyText(this TextLabel label, double number)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> buffer = stackalloc char[CURRENCY_CHARS];
+        if (number.TryFormatCurrency(buffer, out var n, currencyFormats)) label.SetText(buffer[..n]);
+        else label.text = number.ToCurrencyFormats();
+    }
+
     // The number shown and its suffix: the first power of 1000 that brings it to 1000 or less, rounded to three figures.
     private static (double shown, string suffix) Split(double number, string[] customFormats)
     {
