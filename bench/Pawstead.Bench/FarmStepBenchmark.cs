@@ -10,7 +10,7 @@ namespace Pawstead.Bench;
 /// <summary>
 /// One headless engine step of the farm on the largest level with every table and queue slot open
 /// and taken, every meal open with all its workpoints, every farmer hired and busy. Warmed up for
-/// two minutes of game time so the path cache and the pools are full.
+/// an hour of game time so the path cache and the pools are full.
 /// </summary>
 [MemoryDiagnoser]
 public class FarmStepBenchmark
@@ -44,13 +44,15 @@ public class FarmStepBenchmark
             Run(0.2);
             while (anchor.UpgradeLevel < 25) anchor.UpgradeKitchenLevel();
         }
-        Run(120);
+        // The path cache fills as farmers and customers meet new pairs of places; it takes most of an
+        // hour of play on this level (a few new pairs in the last ten minutes of it).
+        Run(3600);
         var busy = 0;
         foreach (var c in level.staffManager.humanList)
             if (c is BaseStaff { HasCustomer: true }) busy++;
         Console.WriteLine($"// stage {Pawstead.Game.Flow.GameManager.Instance.gameData.stage}: {level.tableManager.tableList.Count} tables, " +
             $"{level.tableManager.queueList.Count} queue slots, {level.customerManager.humanList.Count} customers, " +
-            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries");
+            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries, {level.PathSearchCount} path searches");
     }
 
     private static int LargestStage()

@@ -74,7 +74,7 @@ public class RenderPassBench
 
         public void DrawQuad(int page, Rect source, in Matrix3x2 quadToPixels, Color color) => quads++;
 
-        public void DrawText(string text, Vector2 topLeft, float size, Color color) => quads += text.Length;
+        public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) => quads += text.Length;
 
         public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material) =>
             quads += indices.Length / 6;

@@ -207,7 +207,7 @@ public class UiStepBenchmark
         public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material) =>
             triangles += indices.Length / 3;
 
-        public void DrawText(string text, Vector2 topLeft, float size, Color color) => triangles += 2 * text.Length;
+        public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) => triangles += 2 * text.Length;
 
         public void PushClip(Rect rect)
         {

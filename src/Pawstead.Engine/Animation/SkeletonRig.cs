@@ -327,9 +327,8 @@ public sealed class SkeletonRig : Behaviour
     {
         for (var i = 0; i < partRenderers.Length; i++)
         {
-            var part = parts[i];
-            var key = part.attachment.Length > 0 ? part.attachment : part.name;
-            partRenderers[i].sprite = (skin.Length > 0 ? SpriteLibrary.Get(skin + "_" + key) : null) ?? SpriteLibrary.Get(key);
+            var key = SpriteKey(parts[i]);
+            partRenderers[i].sprite = SkinSprite(key) ?? SpriteLibrary.Get(key);
         }
     }
 
@@ -337,20 +336,32 @@ public sealed class SkeletonRig : Behaviour
     {
         var found = 0;
         foreach (var part in parts)
-        {
-            var key = part.attachment.Length > 0 ? part.attachment : part.name;
-            if (SpriteLibrary.Get(skin + "_" + key) is not null) found++;
-        }
+            if (SkinSprite(SpriteKey(part)) is not null) found++;
         return found;
     }
 
+    private static string SpriteKey(RigPart part) => part.attachment.Length > 0 ? part.attachment : part.name;
+
+    // "<skin>_<key>", put together on the stack: customers change skin every time they come back from the pool.
+    private Sprite? SkinSprite(string key)
+    {
+        if (skin.Length == 0) return null;
+        var length = skin.Length + 1 + key.Length;
+        var name = length <= 256 ? stackalloc char[length] : new char[length];
+        skin.CopyTo(name);
+        name[skin.Length] = '_';
+        key.CopyTo(name[(skin.Length + 1)..]);
+        return SpriteLibrary.Get(name);
+    }
+
+    // The maps are refilled in place when the motions keep their sizes, as on every Refresh of a pooled character.
     private void ResolveChannels()
     {
-        channelParts = new int[motions.Count][];
+        if (channelParts.Length != motions.Count) channelParts = new int[motions.Count][];
         for (var m = 0; m < motions.Count; m++)
         {
             var channels = motions[m].channels;
-            var map = new int[channels.Count];
+            var map = channelParts[m] is { } kept && kept.Length == channels.Count ? kept : new int[channels.Count];
             for (var k = 0; k < channels.Count; k++)
             {
                 map[k] = IndexOfPart(channels[k].part);

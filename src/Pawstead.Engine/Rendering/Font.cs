@@ -87,6 +87,12 @@ public sealed class Font
     public float MeasureRange(string text, int start, int length, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return MeasureRange(text.AsSpan(), start, length, size);
+    }
+
+    /// <summary>As <see cref="MeasureRange(string, int, int, float)"/> for characters a label keeps in a buffer.</summary>
+    public float MeasureRange(ReadOnlySpan<char> text, int start, int length, float size)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(start);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(start + length, text.Length);
         var width = 0f;
@@ -99,6 +105,12 @@ public sealed class Font
     public Vector2 MeasureText(string text, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return MeasureText(text.AsSpan(), size);
+    }
+
+    /// <summary>As <see cref="MeasureText(string, float)"/> for characters a label keeps in a buffer.</summary>
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
         var lines = 1;
         float widest = 0, line = 0;
         for (var i = 0; i < text.Length;)
@@ -121,6 +133,12 @@ public sealed class Font
     public static int NextCodepoint(string text, ref int index)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return NextCodepoint(text.AsSpan(), ref index);
+    }
+
+    /// <summary>As <see cref="NextCodepoint(string, ref int)"/> for characters in a buffer; the renderers walk drawn text with it.</summary>
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int index)
+    {
         var c = text[index++];
         if (!char.IsSurrogate(c)) return c;
         if (char.IsHighSurrogate(c) && index < text.Length && char.IsLowSurrogate(text[index])) return char.ConvertToUtf32(c, text[index++]);

@@ -38,9 +38,10 @@ public interface IRenderer
     /// <summary>
     /// Draws a run of text, lines split at '\n', with the top left of its box at
     /// <paramref name="topLeft"/>; <paramref name="size"/> is the em size in pixels. Glyphs advance as
-    /// <see cref="Font.MeasureText"/> of <see cref="Font.Default"/> measures them.
+    /// <see cref="Font.MeasureText(ReadOnlySpan{char}, float)"/> of <see cref="Font.Default"/> measures
+    /// them. The characters are only read during the call: labels pass views of buffers they reuse.
     /// </summary>
-    void DrawText(string text, Vector2 topLeft, float size, Color color);
+    void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color);
 
     /// <summary>Clips later drawing to <paramref name="rect"/> intersected with the current clip, until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect rect);

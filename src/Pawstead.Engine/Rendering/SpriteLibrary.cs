@@ -17,6 +17,7 @@ public static class SpriteLibrary
     // Serialises bakes; held without Gate so recipes may look sprites up while they are baked.
     private static readonly object BakeGate = new();
     private static readonly Dictionary<string, Sprite> ByName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite>.AlternateLookup<ReadOnlySpan<char>> BySpan = ByName.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly List<Sprite> Unbaked = [];
     private static readonly List<AtlasPage> BakedPages = [];
     private static int backgroundBakes;
@@ -66,6 +67,15 @@ public static class SpriteLibrary
     public static Sprite? Get(string name)
     {
         lock (Gate) return ByName.GetValueOrDefault(name);
+    }
+
+    /// <summary>
+    /// The sprite whose name is the characters of <paramref name="name"/>, or null; for names put
+    /// together per call (a skin and a part), looked up without making a string.
+    /// </summary>
+    public static Sprite? Get(ReadOnlySpan<char> name)
+    {
+        lock (Gate) return BySpan.TryGetValue(name, out var sprite) ? sprite : null;
     }
 
     public static bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite)

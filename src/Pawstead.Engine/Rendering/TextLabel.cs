@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
+using Pawstead.Engine.Scene;
 
 namespace Pawstead.Engine.Rendering;
 
@@ -7,10 +8,19 @@ namespace Pawstead.Engine.Rendering;
 /// Text in the world, sorted with the sprites: <see cref="text"/> drawn in <see cref="Font.Default"/>
 /// at an em size of <see cref="size"/> world units (times the transform's y scale), placed around the
 /// transform's position as <see cref="alignment"/> says. Rotation is not applied to text.
+/// <see cref="SetText(ReadOnlySpan{char})"/> copies characters into a buffer the label reuses, so an
+/// amount shown anew allocates nothing; the string of such content is made when <see cref="text"/> is read.
 /// </summary>
 public sealed class TextLabel : Renderer
 {
-    public string text = "";
+    [SerializeField] private string textValue = "";
+
+    // Content set from characters lives here and textValue is out of date until read.
+    private char[] chars = [];
+    private int charCount;
+    private bool charsHold;
+    private int contentVersion;
+    private int measuredVersion = -1;
 
     /// <summary>Em size in world units.</summary>
     public float size = 0.5f;
@@ -19,15 +29,51 @@ public sealed class TextLabel : Renderer
 
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
-    private string measuredText = "";
     private Vector2 measuredEm;
+
+    public string text
+    {
+        get
+        {
+            if (charsHold)
+            {
+                textValue = new string(chars, 0, charCount);
+                charsHold = false;
+            }
+            return textValue;
+        }
+        set
+        {
+            value ??= "";
+            var same = Content.SequenceEqual(value);
+            textValue = value;
+            charsHold = false;
+            if (!same) contentVersion++;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text to a copy of <paramref name="value"/> without making a string; the buffer is
+    /// reused and grows only for longer text. Called by characters that show a changing amount.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Content.SequenceEqual(value)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, Math.Max(16, chars.Length * 2))];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        charsHold = true;
+        contentVersion++;
+    }
+
+    private ReadOnlySpan<char> Content => charsHold ? chars.AsSpan(0, charCount) : textValue.AsSpan();
 
     /// <summary>Size of the text in world units at the current scale.</summary>
     public Vector2 bounds => Measure() * (size * MathF.Abs(transform.lossyScale.Y));
 
     internal override bool TryGetPixelBounds(in Matrix3x2 worldToPixels, float pixelsPerUnit, out Rect bounds)
     {
-        if (string.IsNullOrEmpty(text) || color.a <= 0 || size <= 0)
+        if (Content.IsEmpty || color.a <= 0 || size <= 0)
         {
             bounds = default;
             return false;
@@ -42,8 +88,8 @@ public sealed class TextLabel : Renderer
     internal override void Draw(IRenderer renderer, in Matrix3x2 worldToPixels, float pixelsPerUnit)
     {
         var px = PixelSize(pixelsPerUnit);
-        if (px <= 0 || string.IsNullOrEmpty(text)) return;
-        renderer.DrawText(text, TopLeft(worldToPixels, Measure() * px), px, color);
+        if (px <= 0 || Content.IsEmpty) return;
+        renderer.DrawText(Content, TopLeft(worldToPixels, Measure() * px), px, color);
     }
 
     private float PixelSize(float pixelsPerUnit) => size * MathF.Abs(transform.lossyScale.Y) * pixelsPerUnit;
@@ -70,11 +116,13 @@ public sealed class TextLabel : Renderer
     /// <summary>Size at one em, cached until the text changes.</summary>
     private Vector2 Measure()
     {
-        if (!ReferenceEquals(measuredText, text))
+        if (measuredVersion != contentVersion)
         {
-            measuredText = text;
-            measuredEm = Font.Default.MeasureText(text ?? "", 1f);
+            measuredVersion = contentVersion;
+            measuredEm = Font.Default.MeasureText(Content, 1f);
         }
         return measuredEm;
     }
+
+    internal override void SyncSerializedFields() => _ = text;
 }

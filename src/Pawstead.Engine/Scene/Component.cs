@@ -27,6 +27,14 @@ public abstract class Component : Object
 
     internal void Attach(GameObject go) => owner = go;
 
+    /// <summary>
+    /// Brings the serialised fields up to date with state kept elsewhere for speed; the cloner and
+    /// the JSON writer call it before they read the fields.
+    /// </summary>
+    internal virtual void SyncSerializedFields()
+    {
+    }
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);

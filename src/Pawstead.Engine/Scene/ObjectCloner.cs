@@ -35,7 +35,11 @@ internal static class ObjectCloner
         var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
         var cloneRoot = CloneTree(sourceRoot, map);
         foreach (var (src, dst) in map)
-            if (src is Component sc) CopyFields(sc, (Component)dst, map);
+        {
+            if (src is not Component sc) continue;
+            sc.SyncSerializedFields();
+            CopyFields(sc, (Component)dst, map);
+        }
 
         var scene = SceneGraph.Registering;
         var rootTransform = cloneRoot.transform;

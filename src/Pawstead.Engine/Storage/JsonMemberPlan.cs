@@ -6,6 +6,8 @@ namespace Pawstead.Engine.Storage;
 /// <summary>One stored field of a record: its name as written and the plan of its value.</summary>
 internal sealed class JsonMemberPlan
 {
+    private JsonMemberWriter? writer;
+
     public JsonMemberPlan(FieldInfo field, JsonValuePlan value)
     {
         Field = field;
@@ -21,4 +23,7 @@ internal sealed class JsonMemberPlan
     public JsonEncodedText EncodedName { get; }
 
     public JsonValuePlan Value { get; }
+
+    /// <summary>The field's typed writer, compiled on the first write of the record type.</summary>
+    public JsonMemberWriter Writer => writer ??= JsonMemberWriter.Create(Field, Value);
 }

@@ -1,6 +1,6 @@
 using System.Buffers;
-using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -35,13 +35,31 @@ internal static class JsonRecordWriter
     {
         var output = buffer ??= new ArrayBufferWriter<byte>(1024);
         output.ResetWrittenCount();
+        Write(value, plan, output, prettyPrint);
+        return Encoding.UTF8.GetString(output.WrittenSpan);
+    }
+
+    /// <summary>Appends the UTF-8 JSON of <paramref name="value"/>, a value of a top-level plan, to <paramref name="output"/>.</summary>
+    public static void Write(object value, JsonValuePlan plan, IBufferWriter<byte> output, bool prettyPrint)
+    {
         var writer = prettyPrint
             ? pretty ??= new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = Encoder, Indented = true, IndentSize = 4, SkipValidation = true })
             : compact ??= new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = Encoder, SkipValidation = true });
         writer.Reset(output);
-        WriteValue(writer, value, plan, 0);
+        switch (plan.Shape)
+        {
+            case JsonShape.Vector2: WriteValue(writer, (Vector2)value, plan, 0); break;
+            case JsonShape.Vector3: WriteValue(writer, (Vector3)value, plan, 0); break;
+            case JsonShape.Vector4: WriteValue(writer, (Vector4)value, plan, 0); break;
+            case JsonShape.Vector2Int: WriteValue(writer, (Vector2Int)value, plan, 0); break;
+            case JsonShape.Vector3Int: WriteValue(writer, (Vector3Int)value, plan, 0); break;
+            case JsonShape.Color: WriteValue(writer, (Color)value, plan, 0); break;
+            default:
+                if (value is Scene.Component component) component.SyncSerializedFields();
+                WriteRecord(writer, value, plan.Record, 1);
+                break;
+        }
         writer.Flush();
-        return Encoding.UTF8.GetString(output.WrittenSpan);
     }
 
     private static void WriteRecord(Utf8JsonWriter w, object? record, JsonRecordPlan plan, int depth)
@@ -53,35 +71,39 @@ internal static class JsonRecordWriter
             foreach (var m in plan.Members)
             {
                 w.WritePropertyName(m.EncodedName);
-                WriteValue(w, m.Field.GetValue(record), m.Value, depth);
+                m.Writer.Write(w, record, depth);
             }
         }
         w.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter w, object? v, JsonValuePlan p, int depth)
+    /// <summary>
+    /// Writes <paramref name="v"/>, whose type is exactly the plan's type, so each shape reads it as
+    /// that type in place: only nested struct records are boxed.
+    /// </summary>
+    public static void WriteValue<T>(Utf8JsonWriter w, T v, JsonValuePlan p, int depth)
     {
         switch (p.Shape)
         {
-            case JsonShape.Boolean: w.WriteBooleanValue((bool)v!); break;
-            case JsonShape.SByte: w.WriteNumberValue((sbyte)v!); break;
-            case JsonShape.Byte: w.WriteNumberValue((byte)v!); break;
-            case JsonShape.Int16: w.WriteNumberValue((short)v!); break;
-            case JsonShape.UInt16: w.WriteNumberValue((ushort)v!); break;
-            case JsonShape.Int32: w.WriteNumberValue((int)v!); break;
-            case JsonShape.UInt32: w.WriteNumberValue((uint)v!); break;
-            case JsonShape.Int64: w.WriteNumberValue((long)v!); break;
-            case JsonShape.UInt64: w.WriteNumberValue((ulong)v!); break;
-            case JsonShape.Single: WriteSingle(w, (float)v!); break;
-            case JsonShape.Double: WriteDouble(w, (double)v!); break;
-            case JsonShape.String: w.WriteStringValue((string?)v ?? ""); break;
+            case JsonShape.Boolean: w.WriteBooleanValue(Unsafe.As<T, bool>(ref v)); break;
+            case JsonShape.SByte: w.WriteNumberValue(Unsafe.As<T, sbyte>(ref v)); break;
+            case JsonShape.Byte: w.WriteNumberValue(Unsafe.As<T, byte>(ref v)); break;
+            case JsonShape.Int16: w.WriteNumberValue(Unsafe.As<T, short>(ref v)); break;
+            case JsonShape.UInt16: w.WriteNumberValue(Unsafe.As<T, ushort>(ref v)); break;
+            case JsonShape.Int32: w.WriteNumberValue(Unsafe.As<T, int>(ref v)); break;
+            case JsonShape.UInt32: w.WriteNumberValue(Unsafe.As<T, uint>(ref v)); break;
+            case JsonShape.Int64: w.WriteNumberValue(Unsafe.As<T, long>(ref v)); break;
+            case JsonShape.UInt64: w.WriteNumberValue(Unsafe.As<T, ulong>(ref v)); break;
+            case JsonShape.Single: WriteSingle(w, Unsafe.As<T, float>(ref v)); break;
+            case JsonShape.Double: WriteDouble(w, Unsafe.As<T, double>(ref v)); break;
+            case JsonShape.String: w.WriteStringValue(Unsafe.As<T, string?>(ref v) ?? ""); break;
             case JsonShape.Enum:
-                if (p.EnumIsUnsigned) w.WriteNumberValue(Convert.ToUInt64(v, null));
-                else w.WriteNumberValue(Convert.ToInt64(v, null));
+                if (p.EnumIsUnsigned) w.WriteNumberValue(Unsafe.As<T, ulong>(ref v));
+                else w.WriteNumberValue(EnumValue(ref v, p.EnumMin < 0));
                 break;
             case JsonShape.Vector2:
             {
-                var q = (Vector2)v!;
+                var q = Unsafe.As<T, Vector2>(ref v);
                 w.WriteStartObject();
                 Component(w, X, q.X);
                 Component(w, Y, q.Y);
@@ -90,7 +112,7 @@ internal static class JsonRecordWriter
             }
             case JsonShape.Vector3:
             {
-                var q = (Vector3)v!;
+                var q = Unsafe.As<T, Vector3>(ref v);
                 w.WriteStartObject();
                 Component(w, X, q.X);
                 Component(w, Y, q.Y);
@@ -100,7 +122,7 @@ internal static class JsonRecordWriter
             }
             case JsonShape.Vector4:
             {
-                var q = (Vector4)v!;
+                var q = Unsafe.As<T, Vector4>(ref v);
                 w.WriteStartObject();
                 Component(w, X, q.X);
                 Component(w, Y, q.Y);
@@ -111,7 +133,7 @@ internal static class JsonRecordWriter
             }
             case JsonShape.Vector2Int:
             {
-                var q = (Vector2Int)v!;
+                var q = Unsafe.As<T, Vector2Int>(ref v);
                 w.WriteStartObject();
                 w.WriteNumber(X, q.x);
                 w.WriteNumber(Y, q.y);
@@ -120,7 +142,7 @@ internal static class JsonRecordWriter
             }
             case JsonShape.Vector3Int:
             {
-                var q = (Vector3Int)v!;
+                var q = Unsafe.As<T, Vector3Int>(ref v);
                 w.WriteStartObject();
                 w.WriteNumber(X, q.x);
                 w.WriteNumber(Y, q.y);
@@ -130,7 +152,7 @@ internal static class JsonRecordWriter
             }
             case JsonShape.Color:
             {
-                var c = (Color)v!;
+                var c = Unsafe.As<T, Color>(ref v);
                 w.WriteStartObject();
                 Component(w, R, c.r);
                 Component(w, G, c.g);
@@ -149,15 +171,19 @@ internal static class JsonRecordWriter
                 break;
             case JsonShape.List:
             case JsonShape.Array:
-                w.WriteStartArray();
-                if (v is IList items)
-                {
-                    for (var i = 0; i < items.Count; i++) WriteValue(w, items[i], p.Element!, depth);
-                }
-                w.WriteEndArray();
+                p.Sequence.Write(w, v, depth);
                 break;
         }
     }
+
+    /// <summary>An enumeration's value read at its underlying type's width and sign.</summary>
+    private static long EnumValue<T>(ref T v, bool signed) => Unsafe.SizeOf<T>() switch
+    {
+        1 => signed ? Unsafe.As<T, sbyte>(ref v) : Unsafe.As<T, byte>(ref v),
+        2 => signed ? Unsafe.As<T, short>(ref v) : Unsafe.As<T, ushort>(ref v),
+        4 => signed ? Unsafe.As<T, int>(ref v) : Unsafe.As<T, uint>(ref v),
+        _ => Unsafe.As<T, long>(ref v),
+    };
 
     private static void Component(Utf8JsonWriter w, JsonEncodedText name, float value)
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text.Json;
 
@@ -30,6 +31,19 @@ public static class JsonUtility
     {
         ArgumentNullException.ThrowIfNull(obj);
         return JsonRecordWriter.Write(obj, TopLevelPlan(obj.GetType()), prettyPrint);
+    }
+
+    /// <summary>
+    /// Appends the stored form of <paramref name="obj"/> to <paramref name="utf8"/> as UTF-8, the
+    /// same bytes <see cref="ToJson(object, bool)"/> returns as text, without making a string. Called
+    /// by the preferences store when a save record is set, so a steady save allocates nothing.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="obj"/> is a number, string, list or other non-record value.</exception>
+    public static void ToJson(object obj, IBufferWriter<byte> utf8, bool prettyPrint = false)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(utf8);
+        JsonRecordWriter.Write(obj, TopLevelPlan(obj.GetType()), utf8, prettyPrint);
     }
 
     /// <summary>

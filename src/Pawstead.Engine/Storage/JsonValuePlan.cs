@@ -10,6 +10,7 @@ namespace Pawstead.Engine.Storage;
 internal sealed class JsonValuePlan
 {
     private JsonRecordPlan? record;
+    private JsonSequenceWriter? sequence;
     private object? boxedDefault;
 
     private JsonValuePlan(Type type, JsonShape shape, JsonValuePlan? element = null)
@@ -49,6 +50,9 @@ internal sealed class JsonValuePlan
 
     /// <summary>The record plan of a nested record, made on first use so self-referring records terminate.</summary>
     public JsonRecordPlan Record => record ??= JsonRecordPlan.For(Type);
+
+    /// <summary>The typed writer of a list or array, made on first use.</summary>
+    public JsonSequenceWriter Sequence => sequence ??= JsonSequenceWriter.Create(Element!);
 
     /// <summary>The plan for <paramref name="type"/>, or null when the stored form skips that type.</summary>
     public static JsonValuePlan? For(Type type, bool topLevel = false)

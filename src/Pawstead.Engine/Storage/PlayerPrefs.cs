@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Pawstead.Engine.Storage;
 
@@ -9,7 +11,8 @@ namespace Pawstead.Engine.Storage;
 /// <c>prefs.json.bak</c>, then the temporary file is renamed over <c>prefs.json</c>. A file that cannot
 /// be read is moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, reported with
 /// <see cref="Debug.LogError"/>, and the store starts from the backup. Before <see cref="Open"/> the
-/// store is in memory only. Main thread only.
+/// store is in memory only. Main thread only. A save reuses its buffers: once the keys and the sizes
+/// of their texts have settled, it allocates only the two file handles it opens (64 bytes each).
 /// </summary>
 public static class PlayerPrefs
 {
@@ -19,8 +22,22 @@ public static class PlayerPrefs
     private const string CORRUPT_SUFFIX = ".corrupt-";
 
     private static readonly Dictionary<string, PrefsValue> Values = new(StringComparer.Ordinal);
+    private static readonly List<string> SortedKeys = new();
+    private static readonly ArrayBufferWriter<byte> RecordScratch = new(1024);
+    private static bool keysChanged = true;
     private static bool warnedInMemory;
     private static bool saveBlocked;
+    private static string tempPath = "";
+    private static string backupPath = "";
+    private static string backupTempPath = "";
+
+    // What prefs.json holds, as this store last read or wrote it, and the file's last-write time
+    // then: while the file still shows that time, the backup is written from memory instead of
+    // copied from the file. The next save is serialised into the other buffer.
+    private static ArrayBufferWriter<byte> onDisk = new(4096);
+    private static ArrayBufferWriter<byte> pending = new(4096);
+    private static bool onDiskKnown;
+    private static DateTime onDiskWriteTime;
 
     /// <summary>The file the store saves to, or null before <see cref="Open"/>.</summary>
     public static string? FilePath { get; private set; }
@@ -37,15 +54,19 @@ public static class PlayerPrefs
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, FILE_NAME);
         Values.Clear();
+        keysChanged = true;
+        onDiskKnown = false;
         saveBlocked = false;
         FilePath = path;
-        var backup = path + BACKUP_SUFFIX;
-        RemoveLeftoverTemp(path + TEMP_SUFFIX);
-        RemoveLeftoverTemp(backup + TEMP_SUFFIX);
+        tempPath = path + TEMP_SUFFIX;
+        var backup = backupPath = path + BACKUP_SUFFIX;
+        backupTempPath = backup + TEMP_SUFFIX;
+        RemoveLeftoverTemp(tempPath);
+        RemoveLeftoverTemp(backupTempPath);
 
         if (File.Exists(path))
         {
-            if (TryLoad(path, out var problem)) return;
+            if (TryLoad(path, out var problem, remember: true)) return;
             var aside = MoveAside(path);
             if (aside is null)
             {
@@ -76,7 +97,7 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Values.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.Text! : defaultValue;
+        return Values.TryGetValue(key, out var v) && v.IsString ? v.Text!.Text : defaultValue;
     }
 
     /// <summary>Sets <paramref name="key"/> to a string, replacing a value of any type; written by the next <see cref="Save"/>.</summary>
@@ -84,7 +105,27 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Values[key] = PrefsValue.Of(value);
+        ref var slot = ref Slot(key);
+        if (slot.IsString) slot.Text!.Set(value);
+        else slot = PrefsValue.Of(value);
+    }
+
+    /// <summary>
+    /// Sets <paramref name="key"/> to the string <see cref="JsonUtility.ToJson(object, bool)"/> makes of
+    /// <paramref name="record"/>, without making it: the JSON goes into a buffer the key keeps, so a
+    /// record saved again allocates nothing. Called by the save store for each record it saves;
+    /// <see cref="GetString"/> returns the text. The key is unchanged when the record cannot be written.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="record"/> is not a record (see <see cref="JsonUtility"/>).</exception>
+    public static void SetJson(string key, object record)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(record);
+        RecordScratch.ResetWrittenCount();
+        JsonUtility.ToJson(record, RecordScratch);
+        ref var slot = ref Slot(key);
+        if (!slot.IsString) slot = PrefsValue.Of(new PrefsText(""));
+        slot.Text!.SetUtf8(RecordScratch.WrittenSpan);
     }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none or another type.</summary>
@@ -98,7 +139,7 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Values[key] = PrefsValue.Of(value);
+        Slot(key) = PrefsValue.Of(value);
     }
 
     /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when it holds none or another type.</summary>
@@ -112,18 +153,22 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Values[key] = PrefsValue.Of(value);
+        Slot(key) = PrefsValue.Of(value);
     }
 
     /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Values.Remove(key);
+        if (Values.Remove(key)) keysChanged = true;
     }
 
     /// <summary>Removes every key; the file changes at the next <see cref="Save"/>.</summary>
-    public static void DeleteAll() => Values.Clear();
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        keysChanged = true;
+    }
 
     /// <summary>
     /// Writes every value to the file atomically. Called by the save store when it saves and by the
@@ -143,22 +188,28 @@ public static class PlayerPrefs
             return;
         }
         var path = FilePath;
-        var temp = path + TEMP_SUFFIX;
         try
         {
-            var bytes = PrefsFile.Serialize(Values);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (keysChanged) PrefsFile.SortKeys(Values, SortedKeys);
+            keysChanged = false;
+            pending.ResetWrittenCount();
+            PrefsFile.Serialize(Values, SortedKeys, pending);
+            using (var temp = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(temp, pending.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(temp);
             }
+            var written = File.GetLastWriteTimeUtc(tempPath);
             if (File.Exists(path)) KeepBackup(path);
-            File.Move(temp, path, overwrite: true);
+            File.Move(tempPath, path, overwrite: true);
+            (onDisk, pending) = (pending, onDisk);
+            onDiskKnown = true;
+            onDiskWriteTime = written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"PlayerPrefs: saving {path} failed ({e.Message}); the previous file is kept.");
-            RemoveLeftoverTemp(temp);
+            RemoveLeftoverTemp(tempPath);
         }
     }
 
@@ -166,16 +217,30 @@ public static class PlayerPrefs
     internal static void Close()
     {
         Values.Clear();
+        keysChanged = true;
+        onDiskKnown = false;
         FilePath = null;
         saveBlocked = false;
         warnedInMemory = false;
     }
 
-    private static bool TryLoad(string path, out string problem)
+    /// <summary>The value slot of <paramref name="key"/>, added when missing.</summary>
+    private static ref PrefsValue Slot(string key)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(Values, key, out var exists);
+        if (!exists) keysChanged = true;
+        return ref slot;
+    }
+
+    /// <summary>Loads <paramref name="path"/>; with <paramref name="remember"/> its bytes are kept as what prefs.json holds.</summary>
+    private static bool TryLoad(string path, out string problem, bool remember = false)
     {
         byte[] bytes;
+        DateTime writeTime;
         try
         {
+            // Taken before the read: a file changed in between shows a later time, and is then copied.
+            writeTime = File.GetLastWriteTimeUtc(path);
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -183,7 +248,16 @@ public static class PlayerPrefs
             problem = e.Message;
             return false;
         }
-        return PrefsFile.TryParse(bytes, Values, out problem);
+        if (!PrefsFile.TryParse(bytes, Values, out problem)) return false;
+        keysChanged = true;
+        if (remember)
+        {
+            onDisk.ResetWrittenCount();
+            onDisk.Write(bytes);
+            onDiskKnown = true;
+            onDiskWriteTime = writeTime;
+        }
+        return true;
     }
 
     /// <summary>Loads the backup if it is readable and says what the store starts from; an unreadable backup is moved aside too.</summary>
@@ -197,13 +271,22 @@ public static class PlayerPrefs
         return "empty";
     }
 
-    /// <summary>Copies the current file to the backup through a temporary file, so a crash never leaves a half backup.</summary>
+    /// <summary>
+    /// Copies the current file to the backup through a temporary file, so a crash never leaves a half
+    /// backup. The copy comes from memory while the file is the one this store last read or wrote.
+    /// </summary>
     private static void KeepBackup(string path)
     {
-        var backup = path + BACKUP_SUFFIX;
-        var temp = backup + TEMP_SUFFIX;
-        File.Copy(path, temp, overwrite: true);
-        File.Move(temp, backup, overwrite: true);
+        if (onDiskKnown && File.GetLastWriteTimeUtc(path) == onDiskWriteTime)
+        {
+            using var copy = File.OpenHandle(backupTempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+            RandomAccess.Write(copy, onDisk.WrittenSpan, 0);
+        }
+        else
+        {
+            File.Copy(path, backupTempPath, overwrite: true);
+        }
+        File.Move(backupTempPath, backupPath, overwrite: true);
     }
 
     /// <summary>Renames <paramref name="path"/> to a name no file has yet; null when that fails.</summary>

@@ -13,24 +13,35 @@ internal static class PrefsFile
     private const string INTS = "ints";
     private const string FLOATS = "floats";
 
-    public static byte[] Serialize(Dictionary<string, PrefsValue> values)
+    private static Utf8JsonWriter? writer;
+
+    /// <summary>
+    /// Writes <paramref name="values"/> in file form to <paramref name="output"/>, walking
+    /// <paramref name="sortedKeys"/>, which holds every key in ordinal order. The JSON writer is kept
+    /// between calls, so a save into a reused buffer allocates nothing.
+    /// </summary>
+    public static void Serialize(Dictionary<string, PrefsValue> values, List<string> sortedKeys, IBufferWriter<byte> output)
     {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        var output = new ArrayBufferWriter<byte>(4096);
-        using (var w = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = JsonRecordWriter.Encoder, Indented = true, IndentSize = 2 }))
-        {
-            w.WriteStartObject();
-            WriteSection(w, STRINGS, PrefsKind.String, keys, values);
-            WriteSection(w, INTS, PrefsKind.Int, keys, values);
-            WriteSection(w, FLOATS, PrefsKind.Float, keys, values);
-            w.WriteEndObject();
-        }
-        return output.WrittenSpan.ToArray();
+        var w = writer ??= new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = JsonRecordWriter.Encoder, Indented = true, IndentSize = 2 });
+        w.Reset(output);
+        w.WriteStartObject();
+        WriteSection(w, STRINGS, PrefsKind.String, sortedKeys, values);
+        WriteSection(w, INTS, PrefsKind.Int, sortedKeys, values);
+        WriteSection(w, FLOATS, PrefsKind.Float, sortedKeys, values);
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    /// <summary>Fills <paramref name="sortedKeys"/> with the keys of <paramref name="values"/> in the order the file lists them.</summary>
+    public static void SortKeys(Dictionary<string, PrefsValue> values, List<string> sortedKeys)
+    {
+        sortedKeys.Clear();
+        sortedKeys.AddRange(values.Keys);
+        sortedKeys.Sort(StringComparer.Ordinal);
     }
 
     /// <summary>Reads the file's bytes into <paramref name="into"/>; false, with the reason, when they are not a store.</summary>
-    public static bool TryParse(byte[] bytes, Dictionary<string, PrefsValue> into, out string problem)
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> into, out string problem)
     {
         var read = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
         try
@@ -108,7 +119,7 @@ internal static class PrefsFile
             w.WritePropertyName(key);
             switch (kind)
             {
-                case PrefsKind.String: w.WriteStringValue(v.Text); break;
+                case PrefsKind.String: v.Text!.WriteTo(w); break;
                 case PrefsKind.Int: w.WriteNumberValue(v.Integer); break;
                 default: JsonRecordWriter.WriteSingle(w, v.Number); break;
             }

@@ -16,6 +16,9 @@ namespace Pawstead.Engine.UI;
 /// the same headless and in the window. The preferred width is the unwrapped width, the preferred
 /// height that of the text wrapped to the current width. Text follows its transform's position and
 /// scale, not its rotation; <see cref="Shadow"/> and <see cref="Outline"/> on the object draw copies under it.
+/// <see cref="SetText(ReadOnlySpan{char})"/> sets the content from characters the label copies into
+/// a buffer it reuses, so a number shown anew every frame allocates nothing; the string of such
+/// content is made only when <see cref="text"/> is read.
 /// </summary>
 public class Text : Graphic, ILayoutElement
 {
@@ -31,30 +34,65 @@ public class Text : Graphic, ILayoutElement
     [SerializeField] private int minSizeValue = 10;
     [SerializeField] private int maxSizeValue = 40;
 
-    private readonly List<string> lines = new(4);
+    private readonly List<Segment> lines = new(4);
     private readonly List<float> lineWidths = new(4);
     private readonly List<Segment> segments = new(8);
     private bool linesDirty = true;
     private Vector2 linesForSize;
     private int usedSize;
     private string measuredText = "";
+    private int measuredVersion = -1;
     private int measuredSize = -1;
     private float measuredWidth;
+
+    // Content set from characters lives in this buffer and textValue is out of date until read.
+    private char[] chars = [];
+    private int charCount;
+    private bool charsHold;
+    private int contentVersion;
 
     /// <summary>The typeface every label uses.</summary>
     public Font font => Font.Default;
 
     public string text
     {
-        get => textValue;
+        get
+        {
+            if (charsHold)
+            {
+                textValue = new string(chars, 0, charCount);
+                charsHold = false;
+            }
+            return textValue;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(textValue, value, StringComparison.Ordinal)) return;
+            var same = Content.SequenceEqual(value);
+            if (same && !charsHold) return;
             textValue = value;
-            SetAllDirty();
+            charsHold = false;
+            if (!same) ContentChanged();
         }
     }
+
+    /// <summary>
+    /// Sets the content to a copy of <paramref name="value"/> without making a string: the label
+    /// keeps the characters in a buffer it reuses (grown only for longer text) and lays out again
+    /// only when they differ from what it shows. Called by screens that show a changing number
+    /// every frame; reading <see cref="text"/> afterwards makes the string once.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Content.SequenceEqual(value)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, Math.Max(16, chars.Length * 2))];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        charsHold = true;
+        ContentChanged();
+    }
+
+    private ReadOnlySpan<char> Content => charsHold ? chars.AsSpan(0, charCount) : textValue.AsSpan();
 
     /// <summary>Em size in canvas units.</summary>
     public int fontSize
@@ -155,7 +193,8 @@ public class Text : Graphic, ILayoutElement
     public string GetLine(int index)
     {
         EnsureLines();
-        return lines[index];
+        var line = lines[index];
+        return Content.Slice(line.start, line.length).ToString();
     }
 
     public override void SetVerticesDirty()
@@ -179,11 +218,12 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            if (!ReferenceEquals(measuredText, textValue) || measuredSize != fontSizeValue)
+            if (measuredVersion != contentVersion || !ReferenceEquals(measuredText, textValue) || measuredSize != fontSizeValue)
             {
                 measuredText = textValue;
+                measuredVersion = contentVersion;
                 measuredSize = fontSizeValue;
-                measuredWidth = font.MeasureText(textValue, fontSizeValue).X;
+                measuredWidth = font.MeasureText(Content, fontSizeValue).X;
             }
             return measuredWidth;
         }
@@ -198,7 +238,7 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            if (textValue.Length == 0) return 0;
+            if (Content.Length == 0) return 0;
             Layout(fontSizeValue, rectTransform.rect.width, segments, out _);
             var n = segments.Count;
             segments.Clear();
@@ -254,14 +294,24 @@ public class Text : Graphic, ILayoutElement
 
     private void DrawLines(IRenderer renderer, in Matrix3x2 toPixels, Rect r, float top, float lineHeight, float ha, float pixelSize, Vector2 offset, Color col)
     {
+        var content = Content;
         for (var i = 0; i < lines.Count; i++)
         {
             var x = r.xMin + (r.width - lineWidths[i]) * ha;
             var y = top - i * lineHeight;
             var p = Vector2.Transform(new Vector2(x, y), toPixels) + offset;
-            renderer.DrawText(lines[i], p, pixelSize, col);
+            var line = lines[i];
+            renderer.DrawText(content.Slice(line.start, line.length), p, pixelSize, col);
         }
     }
+
+    private void ContentChanged()
+    {
+        contentVersion++;
+        SetAllDirty();
+    }
+
+    internal override void SyncSerializedFields() => _ = text;
 
     private void SetInt(ref int field, int value)
     {
@@ -287,7 +337,8 @@ public class Text : Graphic, ILayoutElement
         linesForSize = size;
         lines.Clear();
         lineWidths.Clear();
-        if (textValue.Length == 0)
+        var content = Content;
+        if (content.Length == 0)
         {
             usedSize = fontSizeValue;
             return;
@@ -300,8 +351,8 @@ public class Text : Graphic, ILayoutElement
         for (var i = 0; i < keep; i++)
         {
             var s = segments[i];
-            lines.Add(textValue.Substring(s.start, s.length));
-            lineWidths.Add(font.MeasureRange(textValue, s.start, s.length, usedSize));
+            lines.Add(s);
+            lineWidths.Add(font.MeasureRange(content, s.start, s.length, usedSize));
         }
         segments.Clear();
     }
@@ -331,7 +382,7 @@ public class Text : Graphic, ILayoutElement
         if (fits && horizontalOverflowValue == HorizontalWrapMode.Overflow)
         {
             for (var i = 0; i < n && fits; i++)
-                fits = font.MeasureRange(textValue, segments[i].start, segments[i].length, size) <= box.X + FIT_SLACK * size;
+                fits = font.MeasureRange(Content, segments[i].start, segments[i].length, size) <= box.X + FIT_SLACK * size;
         }
         segments.Clear();
         return fits;
@@ -342,20 +393,20 @@ public class Text : Graphic, ILayoutElement
     {
         output.Clear();
         brokeWord = false;
-        var t = textValue;
+        var t = Content;
         var wrap = horizontalOverflowValue == HorizontalWrapMode.Wrap;
         var paragraph = 0;
         while (paragraph <= t.Length)
         {
-            var end = t.IndexOf('\n', paragraph);
-            if (end < 0) end = t.Length;
+            var end = t[paragraph..].IndexOf('\n');
+            end = end < 0 ? t.Length : paragraph + end;
             if (!wrap) Add(output, t, paragraph, end);
             else WrapParagraph(output, t, paragraph, end, size, width, ref brokeWord);
             paragraph = end + 1;
         }
     }
 
-    private void WrapParagraph(List<Segment> output, string t, int start, int end, int size, float width, ref bool brokeWord)
+    private void WrapParagraph(List<Segment> output, ReadOnlySpan<char> t, int start, int end, int size, float width, ref bool brokeWord)
     {
         var lineStart = start;
         var lineWidth = 0f;
@@ -396,7 +447,7 @@ public class Text : Graphic, ILayoutElement
         Add(output, t, lineStart, end);
     }
 
-    private static void Add(List<Segment> output, string t, int start, int end)
+    private static void Add(List<Segment> output, ReadOnlySpan<char> t, int start, int end)
     {
         while (end > start && (t[end - 1] == ' ' || t[end - 1] == '\r')) end--;
         output.Add(new Segment(start, end - start));

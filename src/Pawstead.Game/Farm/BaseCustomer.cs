@@ -99,7 +99,20 @@ public sealed class BaseCustomer : BaseCharacter
         SetSkinName(SkinName(Random.Range(1, SKIN_COUNT + 1)));
     }
 
-    public static string SkinName(int number) => "Customer0" + number.ToString(CultureInfo.InvariantCulture);
+    // Made once: every customer taken from the pool draws a skin.
+    private static readonly string[] skinNames = MakeSkinNames();
+
+    public static string SkinName(int number) =>
+        (uint)number < (uint)skinNames.Length ? skinNames[number] : MakeSkinName(number);
+
+    private static string MakeSkinName(int number) => "Customer0" + number.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeSkinNames()
+    {
+        var names = new string[SKIN_COUNT + 1];
+        for (var i = 0; i < names.Length; i++) names[i] = MakeSkinName(i);
+        return names;
+    }
 
     public void SetTable(Vector3 source, CustomerTable emptyTable)
     {

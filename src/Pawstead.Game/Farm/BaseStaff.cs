@@ -442,7 +442,7 @@ public sealed class BaseStaff : BaseCharacter
         // Bills repeat (same good, same level), so the text is made only when the amount changes.
         if (billTxt is not null && currentBill != shownBill)
         {
-            billTxt.text = currentBill.ToCurrencyFormats();
+            billTxt.SetCurrencyText(currentBill);
             shownBill = currentBill;
         }
         dish_Obj?.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.Scene;
+using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
 
 namespace Pawstead.Game.Farm;
@@ -15,7 +16,7 @@ public abstract class HumanResources : Behaviour
     private readonly List<BaseCharacter> scratch = new();
 
     // World paths come from the level's cache, so the same few arrays come back again and again.
-    private readonly Dictionary<Vector3[], Vector3[]> localPaths = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Vector3[], Vector3[]> localPaths = new(LevelManager.PATH_CACHE_CAPACITY, ReferenceEqualityComparer.Instance);
 
     public Transform HumanContainer => humanContainer;
 

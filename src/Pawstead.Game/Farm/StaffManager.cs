@@ -33,6 +33,7 @@ public sealed class StaffManager : HumanResources
 
     private readonly List<BaseStaff> childScratch = new();
     private readonly Queue<GameObject> bursts = new();
+    private readonly List<GameObject> burstScratch = new();
     private Action? despawnBurst;
     private Action? loadingHandler;
     private Action? loadedHandler;
@@ -106,6 +107,18 @@ public sealed class StaffManager : HumanResources
         staff.SetParent(humanContainer);
         staff.InitStaff(this, LevelManager.Instance.GetStaffSpeedOffset * SPEED_UPGRADE_TIMES_VALUE, spot);
         AddCharacter(staff);
+        KeepBurstPerFarmer();
+    }
+
+    // A burst lives half a second and a farmer delivers at most once in that time, so with one pooled
+    // burst per farmer made at the hire, a delivery never copies one during play.
+    private void KeepBurstPerFarmer()
+    {
+        if (coinVFX is not { } template) return;
+        var content = GameWorld.Instance.Content;
+        for (var i = 0; i < humanList.Count; i++) burstScratch.Add(ObjectPool.Get(template, Vector3.Zero, Vector3.Zero, content));
+        foreach (var burst in burstScratch) ObjectPool.Despawn(burst);
+        burstScratch.Clear();
     }
 
     public override void RemoveCharacter(BaseCharacter human)

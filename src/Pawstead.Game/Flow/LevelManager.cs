@@ -30,7 +30,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     public StageBase? stageBase;
     public int upgradeKitchenCounter;
 
-    private readonly Dictionary<(Vector3, Vector3), Vector3[]> pathDict = new();
+    // A level's places meet in a few hundred pairs (the largest farm: about 360 after two hours of
+    // play); made at full size so the cache does not grow, and copy itself, during play.
+    public const int PATH_CACHE_CAPACITY = 1024;
+
+    private readonly Dictionary<(Vector3, Vector3), Vector3[]> pathDict = new(PATH_CACHE_CAPACITY);
     private readonly NavPath pathQuery = new();
 
     public LevelData userData { get; private set; } = new();

@@ -29,7 +29,8 @@ public abstract class PersistentRecord : DataSave
         Save();
     }
 
-    public override void Save() => PlayerPrefs.SetString(GetType().Name, JsonUtility.ToJson(this));
+    // Written into the key's own buffer: the auto-save runs during play and must not make garbage.
+    public override void Save() => PlayerPrefs.SetJson(GetType().Name, this);
 
     private bool TryRead(string text, out string problem)
     {

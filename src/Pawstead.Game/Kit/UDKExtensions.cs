@@ -11,6 +11,9 @@ namespace Pawstead.Game.Kit;
 /// <summary>Amount texts, placement reset, list reuse, scheduling and shuffling shared by every screen and manager.</summary>
 public static class UDKExtensions
 {
+    // Room for any double in "G" form and a suffix of a few letters; longer suffixes fall back to a string.
+    private const int CURRENCY_CHARS = 64;
+
     private static readonly string[] currencyFormats =
     [
         "", "a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "k", "l", "m",
@@ -25,19 +28,59 @@ public static class UDKExtensions
     /// <summary>An amount with the given suffixes by power of 1000 (cash: "", "k", "m", "b", "t").</summary>
     public static string ToCurrencyFormats(this double number, string[] customFormats)
     {
+        var (shown, suffix) = Split(number, customFormats);
+        return shown.ToString("G", CultureInfo.CurrentCulture) + suffix;
+    }
+
+    /// <summary>
+    /// Writes what <see cref="ToCurrencyFormats(double, string[])"/> returns into
+    /// <paramref name="destination"/>; false when it does not fit. Gold and cash labels that change
+    /// every delivery use it with <see cref="Text.SetText(ReadOnlySpan{char})"/>, so no string is made.
+    /// </summary>
+    public static bool TryFormatCurrency(this double number, Span<char> destination, out int charsWritten, string[] customFormats)
+    {
+        var (shown, suffix) = Split(number, customFormats);
+        charsWritten = 0;
+        if (!shown.TryFormat(destination, out var digits, "G", CultureInfo.CurrentCulture)) return false;
+        if (!suffix.AsSpan().TryCopyTo(destination[digits..])) return false;
+        charsWritten = digits + suffix.Length;
+        return true;
+    }
+
+    /// <summary>Shows <paramref name="number"/> on <paramref name="label"/> as <see cref="ToCurrencyFormats(double, string[])"/> writes it, without making a string.</summary>
+    public static void SetCurrencyText(this Text label, double number, string[] customFormats)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> buffer = stackalloc char[CURRENCY_CHARS];
+        if (number.TryFormatCurrency(buffer, out var n, customFormats)) label.SetText(buffer[..n]);
+        else label.text = number.ToCurrencyFormats(customFormats);
+    }
+
+    public static void SetCurrencyText(this Text label, double number) => SetCurrencyText(label, number, currencyFormats);
+
+    /// <summary>As <see cref="SetCurrencyText(Text, double, string[])"/> for a label in the world, such as a farmer's bill.</summary>
+    public static void SetCurrencyText(this TextLabel label, double number)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> buffer = stackalloc char[CURRENCY_CHARS];
+        if (number.TryFormatCurrency(buffer, out var n, currencyFormats)) label.SetText(buffer[..n]);
+        else label.text = number.ToCurrencyFormats();
+    }
+
+    // The number shown and its suffix: the first power of 1000 that brings it to 1000 or less, rounded to three figures.
+    private static (double shown, string suffix) Split(double number, string[] customFormats)
+    {
         ArgumentNullException.ThrowIfNull(customFormats);
-        var culture = CultureInfo.CurrentCulture;
         if (number >= 1000 && customFormats.Length >= 2)
         {
             for (var k = 1; k < customFormats.Length; k++)
             {
                 var q = number / Math.Pow(10, 3 * k);
                 if (q > 1000) continue;
-                q = Math.Round(q, q >= 100 ? 1 : 2, MidpointRounding.ToEven);
-                return q.ToString("G", culture) + customFormats[k];
+                return (Math.Round(q, q >= 100 ? 1 : 2, MidpointRounding.ToEven), customFormats[k] ?? "");
             }
         }
-        return Math.Round(number, MidpointRounding.AwayFromZero).ToString("G", culture);
+        return (Math.Round(number, MidpointRounding.AwayFromZero), "");
     }
 
     /// <summary>A cash amount (cash is an int), written like the same number of gold.</summary>

@@ -17,7 +17,7 @@ internal sealed class WarmUpRenderer : IRenderer
 
     public void DrawMesh(int page, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 vertexToPixels, Color tint, Material? material) => calls++;
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color) => calls++;
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) => calls++;
 
     public void PushClip(Rect rect) => calls++;
 

@@ -48,7 +48,10 @@ internal sealed class RecordingRenderer : IRenderer
         Add(new Call("mesh", page, default, vertexToPixels, tint, null, default, indices.Length));
     }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color) => Add(new Call("text", 0, default, default, color, text, topLeft, size));
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        if (recording) Add(new Call("text", 0, default, default, color, text.ToString(), topLeft, size));
+    }
 
     public void PushClip(Rect rect) => Add(new Call("push", 0, rect, default, default, null, default, 0));
 

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
 using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
@@ -221,5 +223,96 @@ public sealed class JsonUtilityTests
         var back = JsonUtility.FromJson<Node>(json);
         Assert.Equal(1, back.value);
         Assert.NotNull(back.next);
+    }
+
+    public enum Small : byte
+    {
+        A = 1,
+        B = 200,
+    }
+
+    public enum Signed : sbyte
+    {
+        Low = -5,
+    }
+
+    public enum Huge : ulong
+    {
+        Top = ulong.MaxValue,
+    }
+
+    [Serializable]
+    public struct Pair
+    {
+        public short a;
+        public Vector2 b;
+    }
+
+    public sealed class Widths
+    {
+        public sbyte i8 = -8;
+        public byte u8 = 255;
+        public short i16 = -16;
+        public ushort u16 = 65535;
+        public uint u32 = uint.MaxValue;
+        public ulong u64 = ulong.MaxValue;
+        public Small small = Small.B;
+        public Signed signed = Signed.Low;
+        public Huge huge = Huge.Top;
+        public Pair pair = new() { a = -3, b = new Vector2(0.5f, 2) };
+        public Vector3Int[] cells = [new(1, 2, 3)];
+        public List<Pair> pairs = [new() { a = 1 }];
+        public List<string> names = ["a", null!];
+        public float[]? none;
+        public double infinite = double.NegativeInfinity;
+    }
+
+    [Fact]
+    public void Every_width_of_number_and_enum_is_written_at_its_value_and_the_utf8_form_matches_the_text()
+    {
+        var w = new Widths();
+        const string EXPECTED =
+            "{\"i8\":-8,\"u8\":255,\"i16\":-16,\"u16\":65535,\"u32\":4294967295,\"u64\":18446744073709551615," +
+            "\"small\":200,\"signed\":-5,\"huge\":18446744073709551615,\"pair\":{\"a\":-3,\"b\":{\"x\":0.5,\"y\":2}}," +
+            "\"cells\":[{\"x\":1,\"y\":2,\"z\":3}],\"pairs\":[{\"a\":1,\"b\":{\"x\":0,\"y\":0}}],\"names\":[\"a\",\"\"]," +
+            "\"none\":[],\"infinite\":\"-Infinity\"}";
+        Assert.Equal(EXPECTED, JsonUtility.ToJson(w));
+
+        var utf8 = new ArrayBufferWriter<byte>();
+        utf8.Write("x"u8);
+        JsonUtility.ToJson(w, utf8);
+        Assert.Equal("x" + EXPECTED, Encoding.UTF8.GetString(utf8.WrittenSpan));
+        utf8.ResetWrittenCount();
+        JsonUtility.ToJson(new Vector4(1, 2, 3, 4), utf8, prettyPrint: true);
+        Assert.Equal(JsonUtility.ToJson(new Vector4(1, 2, 3, 4), prettyPrint: true), Encoding.UTF8.GetString(utf8.WrittenSpan));
+
+        var back = JsonUtility.FromJson<Widths>(EXPECTED);
+        Assert.Equal((Small.B, Signed.Low, Huge.Top, (short)-3), (back.small, back.signed, back.huge, back.pair.a));
+    }
+
+    [Fact]
+    public void Writing_a_record_into_a_buffer_boxes_nothing()
+    {
+        var player = new PlayerRecord();
+        player.items[1].items.Add(3);
+        var utf8 = new ArrayBufferWriter<byte>(4096);
+        for (var i = 0; i < 3; i++)
+        {
+            utf8.ResetWrittenCount();
+            JsonUtility.ToJson(player, utf8);
+        }
+
+        var allocated = Allocations.Least(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                player.statistics.timePlay += 1.5f;
+                utf8.ResetWrittenCount();
+                JsonUtility.ToJson(player, utf8);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(JsonUtility.ToJson(player), Encoding.UTF8.GetString(utf8.WrittenSpan));
     }
 }

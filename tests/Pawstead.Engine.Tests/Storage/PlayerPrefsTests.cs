@@ -188,4 +188,108 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal("{}", PlayerPrefs.GetString("GameData"));
         Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains(Prefs + ".bak", StringComparison.Ordinal));
     }
+
+    private sealed class Note
+    {
+        public string text = "";
+        public float x;
+    }
+
+    [Fact]
+    public void A_record_set_as_json_reads_and_saves_exactly_as_the_same_text_set_as_a_string()
+    {
+        PlayerPrefs.Open(dir);
+        var note = new Note { text = "tab\t \"q\" \\ caf\u00e9 \uD83D\uDC31 lone \uD800 \u0001 </>", x = 0.1f };
+        var json = JsonUtility.ToJson(note);
+        PlayerPrefs.SetJson("A", note);
+        PlayerPrefs.SetString("B", json);
+        PlayerPrefs.SetString("C", "was a string");
+        PlayerPrefs.SetJson("C", note);
+        PlayerPrefs.SetInt("D", 4);
+        PlayerPrefs.SetJson("D", note);
+
+        Assert.Equal(json, PlayerPrefs.GetString("A"));
+        Assert.Equal(json, PlayerPrefs.GetString("C"));
+        Assert.Equal(0, PlayerPrefs.GetInt("D"));
+        Assert.Throws<ArgumentException>(() => PlayerPrefs.SetJson("A", 5));
+        Assert.Equal(json, PlayerPrefs.GetString("A"));
+
+        PlayerPrefs.Save();
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Prefs)))
+        {
+            var strings = doc.RootElement.GetProperty("strings");
+            Assert.Equal(strings.GetProperty("B").GetRawText(), strings.GetProperty("A").GetRawText());
+            Assert.Equal(strings.GetProperty("B").GetRawText(), strings.GetProperty("D").GetRawText());
+        }
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+        Assert.Equal(json, PlayerPrefs.GetString("A"));
+        Assert.Equal(json, PlayerPrefs.GetString("D"));
+    }
+
+    [Fact]
+    public void Saving_a_changed_record_again_allocates_only_the_two_file_handles_and_keeps_the_last_file_as_backup()
+    {
+        PlayerPrefs.Open(dir);
+        var player = new PlayerRecord();
+        PlayerPrefs.SetInt("coins", 3);
+        for (var i = 0; i < 3; i++)
+        {
+            player.cash++;
+            PlayerPrefs.SetJson("GameData", player);
+            PlayerPrefs.Save();
+        }
+
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            player.cash++;
+            PlayerPrefs.SetJson("GameData", player);
+        }));
+        // A save opens the temporary file and the backup's temporary file: one 64-byte handle each.
+        var allocated = Allocations.Least(() =>
+        {
+            player.cash++;
+            player.statistics.timePlay += 0.25f;
+            PlayerPrefs.SetJson("GameData", player);
+            PlayerPrefs.Save();
+        });
+        Assert.InRange(allocated, 0, 128);
+
+        var previous = File.ReadAllBytes(Prefs);
+        player.cash = 123456;
+        PlayerPrefs.SetJson("GameData", player);
+        PlayerPrefs.Save();
+        Assert.Equal(previous, File.ReadAllBytes(Prefs + ".bak"));
+        Assert.False(File.Exists(Prefs + ".tmp"));
+        Assert.False(File.Exists(Prefs + ".bak.tmp"));
+
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+        Assert.Equal(JsonUtility.ToJson(player), PlayerPrefs.GetString("GameData"));
+        Assert.Equal(3, PlayerPrefs.GetInt("coins"));
+        Assert.DoesNotContain(log, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_file_changed_outside_the_store_is_copied_to_the_backup_as_it_is()
+    {
+        PlayerPrefs.Open(dir);
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Save();
+        var outside = Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":77}}");
+        File.WriteAllBytes(Prefs, outside);
+        File.SetLastWriteTimeUtc(Prefs, File.GetLastWriteTimeUtc(Prefs).AddSeconds(-90));
+
+        PlayerPrefs.SetInt("coins", 2);
+        PlayerPrefs.Save();
+        Assert.Equal(outside, File.ReadAllBytes(Prefs + ".bak"));
+
+        // After a reopen the backup again holds the file as it was loaded.
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(dir);
+        var loaded = File.ReadAllBytes(Prefs);
+        PlayerPrefs.SetInt("coins", 3);
+        PlayerPrefs.Save();
+        Assert.Equal(loaded, File.ReadAllBytes(Prefs + ".bak"));
+    }
 }

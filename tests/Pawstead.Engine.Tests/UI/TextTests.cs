@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Pawstead.Engine.Rendering;
+using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 
 namespace Pawstead.Engine.Tests.UI;
@@ -104,5 +106,71 @@ public sealed class TextTests : IDisposable
         Assert.Equal(1f, calls[^1].color.a);
         Assert.Equal(0.5f, calls[0].color.a, 3);
         Assert.Equal(1f, Math.Abs(calls[0].at.X - calls[^1].at.X), 3);
+    }
+
+    [Fact]
+    public void Text_set_from_characters_is_laid_out_drawn_read_and_cloned_like_a_string()
+    {
+        var text = Label("old", 400, 200);
+        ui.Step();
+        text.SetText("12.5k\nnext".AsSpan());
+
+        Assert.Equal(new[] { "12.5k", "next" }, Lines(text));
+        Assert.Equal(Width("12.5k", 20), text.preferredWidth, 3);
+        ui.Step();
+        Assert.Equal(new[] { "12.5k", "next" }, ui.renderer.calls.Where(c => c.kind == "text").Select(c => c.text).ToArray());
+
+        // The copy made while the characters are the truth gets them too.
+        var copy = Object.Instantiate(text.gameObject).GetComponent<Text>()!;
+        Assert.Equal("12.5k\nnext", copy.text);
+        Assert.Equal("12.5k\nnext", text.text);
+
+        // A string of the same characters changes nothing; a different one takes over.
+        text.SetText("abc".AsSpan());
+        text.text = "abc";
+        Assert.Equal(new[] { "abc" }, Lines(text));
+        text.text = "xyz";
+        text.SetText("xyz".AsSpan());
+        Assert.Equal("xyz", text.text);
+        text.SetText("a longer line than any before it".AsSpan());
+        Assert.Equal("a longer line than any before it", text.GetLine(0));
+    }
+
+    [Fact]
+    public void A_label_showing_a_new_number_every_frame_allocates_nothing_once_warm()
+    {
+        var text = Label("", 400, 100);
+        var label = new GameObject("world label").AddComponent<TextLabel>();
+        Span<char> digits = stackalloc char[16];
+        var value = 0;
+        void ShowNext(Span<char> buffer)
+        {
+            value += 7919;
+            value.TryFormat(buffer, out var n, provider: CultureInfo.InvariantCulture);
+            text.SetText(buffer[..n]);
+            label.SetText(buffer[..n]);
+            ui.Step();
+        }
+
+        ui.renderer.recording = false;
+        for (var i = 0; i < 200; i++) ShowNext(digits);
+        var allocated = Allocations.Least(() =>
+        {
+            Span<char> buffer = stackalloc char[16];
+            for (var i = 0; i < 100; i++) ShowNext(buffer);
+        });
+
+        Assert.Equal(0, allocated);
+        var shown = value.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(shown, text.GetLine(0));
+        Assert.Equal(shown, label.text);
+        Assert.Equal(Font.Default.MeasureText(shown, 1f) * label.size, label.bounds, new Vector2Comparer());
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 }

@@ -1,4 +1,9 @@
 using System.Globalization;
+using Pawstead.Engine.Backends.Headless;
+using Pawstead.Engine.Rendering;
+using Pawstead.Engine.Scene;
+using Pawstead.Engine.Timing;
+using Pawstead.Engine.UI;
 using Pawstead.Game.Kit;
 
 namespace Pawstead.Game.Tests.Kit;
@@ -27,6 +32,7 @@ public class AmountTextTests
         using var _ = new CultureScope(CultureInfo.InvariantCulture);
 
         Assert.Equal(expected, number.ToCurrencyFormats(CashFormats));
+        Assert.Equal(expected, Formatted(number, CashFormats));
     }
 
     [Theory]
@@ -39,6 +45,49 @@ public class AmountTextTests
         using var _ = new CultureScope(CultureInfo.InvariantCulture);
 
         Assert.Equal(expected, number.ToCurrencyFormats());
+        Assert.Equal(expected, Formatted(number, GoldFormats));
+    }
+
+    private static readonly string[] GoldFormats =
+        ["", "a", "b", "c", "d", "e", "f", "g", "h", "i", "j", "k", "l", "m", "n", "o", "p", "q", "r", "s", "t", "u", "v", "w", "x", "y", "z"];
+
+    private static string Formatted(double number, string[] formats)
+    {
+        Span<char> buffer = stackalloc char[32];
+        Assert.True(number.TryFormatCurrency(buffer, out var n, formats));
+        return buffer[..n].ToString();
+    }
+
+    [Fact]
+    public void Formatting_into_a_span_too_small_for_the_digits_or_the_suffix_fails_without_a_length()
+    {
+        using var _ = new CultureScope(CultureInfo.InvariantCulture);
+
+        Span<char> three = stackalloc char[3];
+        Assert.False(15678.0.TryFormatCurrency(three, out var written, CashFormats));
+        Assert.Equal(0, written);
+        Assert.False(999999.0.TryFormatCurrency(stackalloc char[4], out written, CashFormats));
+        Assert.Equal(0, written);
+        Assert.True(999999.0.TryFormatCurrency(stackalloc char[5], out written, CashFormats));
+        Assert.Equal(5, written);
+    }
+
+    [Fact]
+    public void A_label_shows_the_amount_it_is_given_as_characters()
+    {
+        using var _ = new CultureScope(CultureInfo.InvariantCulture);
+        using var loop = new EngineLoop(new HeadlessPlatform(), new ManualClock());
+        var label = new GameObject("gold", typeof(RectTransform)).AddComponent<Text>();
+        var bill = new GameObject("bill").AddComponent<TextLabel>();
+
+        label.SetCurrencyText(5.5e6);
+        bill.SetCurrencyText(1234);
+        Assert.Equal(("5.5b", "1.23a"), (label.text, bill.text));
+        label.SetCurrencyText(123456, CashFormats);
+        Assert.Equal("123.5k", label.text);
+        // A suffix too long for the stack buffer still shows, through a string.
+        label.SetCurrencyText(2000, ["", new string('k', 80)]);
+        Assert.Equal("2" + new string('k', 80), label.text);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ internal sealed class MeshRecorder : IRenderer
         meshes.Add(new DrawnMesh(points, indices.ToArray(), vertices[0].color * tint, material));
     }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
     }
 

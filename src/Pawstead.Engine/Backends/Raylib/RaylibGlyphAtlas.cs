@@ -8,7 +8,7 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// The glyph pictures of <see cref="Font.Default"/> rasterised once by Raylib at a large size into
 /// one texture with mipmaps and trilinear filtering, so text stays crisp from small labels to big
 /// titles. Where each glyph goes comes from the font's own metrics, so drawing matches
-/// <see cref="Font.MeasureText"/>. Without a font file Raylib's built-in font is used.
+/// <see cref="Font.MeasureText(ReadOnlySpan{char}, float)"/>. Without a font file Raylib's built-in font is used.
 /// </summary>
 internal sealed unsafe class RaylibGlyphAtlas : IDisposable
 {

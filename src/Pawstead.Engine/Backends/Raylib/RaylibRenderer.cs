@@ -95,9 +95,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (grey) greyShader.End();
     }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
-        ArgumentNullException.ThrowIfNull(text);
         if (size <= 0 || color.a <= 0) return;
         var metrics = glyphs.metrics;
         var scale = glyphs.Scale(size);

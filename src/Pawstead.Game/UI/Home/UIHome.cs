@@ -168,12 +168,13 @@ public sealed class UIHome : GUILayer
 
     public void UpdateCoin(double coin)
     {
-        if (textCoin is not null) textCoin.text = coin.ToCurrencyFormats();
+        // Gold changes with every delivery: the label copies the characters instead of a new string.
+        if (textCoin is not null) textCoin.SetCurrencyText(coin);
     }
 
     public void UpdateCash(double cash)
     {
-        if (textCash is not null) textCash.text = cash.ToCurrencyFormats(Constant.CASH_FORMATS);
+        if (textCash is not null) textCash.SetCurrencyText(cash, Constant.CASH_FORMATS);
     }
 
     public void UpdateStageProgress(int level, int total)

@@ -182,7 +182,7 @@ public sealed class ParticleSystemTests
         {
         }
 
-        public void DrawText(string text, Vector2 topLeft, float size, Color color)
+        public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
         {
         }
 
