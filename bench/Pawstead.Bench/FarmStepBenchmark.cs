@@ -23,6 +23,8 @@ public class FarmStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        // Content first, as the host does: the level table below would otherwise register stand-in grounds.
+        GameScene.RegisterContent();
         dataFolder = Path.Combine(Path.GetTempPath(), "pawstead-bench-" + Guid.NewGuid().ToString("N"));
         PlayerPrefs.Open(dataFolder);
         PlayerPrefs.SetString("GameData", "{\"stage\":" + LargestStage() + "}");
