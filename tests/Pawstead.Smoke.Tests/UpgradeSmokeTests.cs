@@ -27,12 +27,12 @@ public sealed class UpgradeSmokeTests : IDisposable
 
         // A fresh farm with its first workpoint open earns the first card's gold in a few minutes of play.
         JsonElement earned;
-        using (var farm = GameProcess.Start("--headless", "--simulate", "150", "--unlock-first-workpoint", "--data-dir", data, "--report"))
+        using (var farm = GameProcess.Start("--headless", "--simulate", "300", "--unlock-first-workpoint", "--data-dir", data, "--report"))
             earned = farm.WaitForReport(TimeSpan.FromSeconds(30));
         var offered = earned.GetProperty("cardsLeft").GetInt32();
         Assert.Equal(0, earned.GetProperty("cardsBought").GetInt32());
         Assert.True(offered > 0, "the fresh level offers no upgrade cards");
-        Assert.True(earned.GetProperty("gold").GetDouble() >= 30, "the farm did not earn the first card's gold: " + earned);
+        Assert.True(earned.GetProperty("gold").GetDouble() >= 76, "the farm did not earn the first card's gold: " + earned);
 
         using var game = GameProcess.Start("--data-dir", data, "--window", $"{WIDTH}x{HEIGHT}", "--frames", "660", "--report");
         game.WaitForWindow(TimeSpan.FromSeconds(30));

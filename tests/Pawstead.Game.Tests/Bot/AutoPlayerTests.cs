@@ -18,7 +18,7 @@ public class AutoPlayerTests
         var cards = session.Level.GetListUpgradeCards.Count;
         double? popupShownAt = null, openedAt = null, cardPopupAt = null, cardBoughtAt = null;
 
-        for (var t = 0.0; t < 180 && cardBoughtAt is null; t += GameSession.STEP)
+        for (var t = 0.0; t < 300 && cardBoughtAt is null; t += GameSession.STEP)
         {
             session.Frame();
             if (popupShownAt is null && GameWorld.Instance.PopupAreaData!.IsShowing) popupShownAt = t;
