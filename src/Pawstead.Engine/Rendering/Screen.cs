@@ -32,6 +32,9 @@ public static class Screen
     /// <summary>The game area inside the window, in window pixels from the window's top left.</summary>
     public static Rect gameArea => area;
 
+    /// <summary>Colour of the window outside the game area; the host sets the game's before the first frame.</summary>
+    public static Color letterboxColor { get; set; } = Color.Black;
+
     /// <summary>Size of the window in pixels.</summary>
     public static Vector2Int windowSize { get; private set; } = new(REFERENCE_WIDTH, REFERENCE_HEIGHT);
 

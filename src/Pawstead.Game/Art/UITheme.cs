@@ -11,6 +11,9 @@ namespace Pawstead.Game.Art;
 public static class UITheme
 {
     // Text
+    /// <summary>The window around the portrait game area: the dark wood of the panels' outlines.</summary>
+    public static readonly Color Letterbox = Color.FromHex("#33261B");
+
     public static readonly Color TextDark = Color.FromHex("#5A3A22");
     public static readonly Color TextMuted = Color.FromHex("#9B7A5C");
     public static readonly Color TextLight = Color.FromHex("#FFFFFF");

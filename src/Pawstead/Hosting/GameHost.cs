@@ -97,6 +97,7 @@ internal static class GameHost
         }
         else
         {
+            Screen.letterboxColor = UITheme.Letterbox;
             try
             {
                 platform = new RaylibPlatform(new RaylibWindowOptions

@@ -72,7 +72,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         area = Screen.gameArea;
         RL.Rlgl.DisableBackfaceCulling();
-        RL.Raylib.ClearBackground(RL.Color.Black);
+        RL.Raylib.ClearBackground(ToRaylib(Screen.letterboxColor));
         clipDepth = 0;
         ApplyClip(new Rect(0, 0, area.width, area.height));
     }
