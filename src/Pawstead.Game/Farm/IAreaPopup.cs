@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawstead.Engine.Rendering;
 
 namespace Pawstead.Game.Farm;
 
@@ -13,6 +14,9 @@ public interface IAreaPopup
     Vector3 GetCashPosition { get; }
 
     void Show(Vector3 position, AreaData areaData, Action upgrade, bool isUnlocked);
+
+    /// <summary>The picture of the meal a locked popup offers; set before <see cref="Show"/>.</summary>
+    Sprite? GoodsPicture { set; }
 
     void Hide();
 

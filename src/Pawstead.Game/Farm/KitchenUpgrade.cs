@@ -172,6 +172,7 @@ public class KitchenUpgrade : Behaviour
         if (popup is null) return;
         var height = isUnlocked ? showPopupUnlockOffsetY : showPopupLockOffsetY;
         var position = trans.position + new Vector3(0f, height, 0f);
+        popup.GoodsPicture = LevelManager.HasInstance ? LevelManager.Instance.GetMenuSprite(mealID) : null;
         popup.Show(position, areaData, isUnlocked ? UpgradeKitchenLevel : UnlockKitchen, isUnlocked);
     }
 

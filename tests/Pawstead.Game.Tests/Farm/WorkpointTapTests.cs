@@ -16,6 +16,8 @@ public class WorkpointTapTests
 
         public Vector3 GetCashPosition => Vector3.Zero;
 
+        public Sprite? GoodsPicture { get; set; }
+
         public void Show(Vector3 position, AreaData areaData, Action upgrade, bool isUnlocked)
         {
             shown.Add((position, areaData, upgrade, isUnlocked));

@@ -35,6 +35,9 @@ public sealed class UIPopupAreaData : Behaviour, IAreaPopup
     public Text? textPrice;
     public Slider? progress;
     public GameObject? unlocked;
+
+    /// <summary>Shown in place of the unlocked-only part while the workpoint is still to be opened.</summary>
+    public Image? iconGoods;
     public GameObject? maxLevel;
     public Transform? cashPoint;
     public RectTransform? content;
@@ -48,6 +51,14 @@ public sealed class UIPopupAreaData : Behaviour, IAreaPopup
     private Tween? showUp;
 
     public bool IsShowing => gameObject.activeSelf;
+
+    public Sprite? GoodsPicture
+    {
+        set
+        {
+            if (iconGoods is not null) iconGoods.sprite = value;
+        }
+    }
 
     public Vector3 GetCashPosition => cashPoint is not null ? cashPoint.position : transform.position;
 
@@ -115,6 +126,7 @@ public sealed class UIPopupAreaData : Behaviour, IAreaPopup
             buttonUpgrade.interactable = false;
         }
         unlocked?.SetActive(isUnlocked);
+        if (iconGoods is not null) iconGoods.gameObject.SetActive(!isUnlocked && iconGoods.sprite is not null);
         StarConfig(areaData.maxLevel, areaData.level);
     }
 

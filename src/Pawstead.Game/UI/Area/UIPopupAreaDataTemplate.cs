@@ -79,6 +79,12 @@ public static class UIPopupAreaDataTemplate
         popup.textDuration = StatRow(unlocked, "Duration", new Vector2(105, 0), UIArt.ICON_CLOCK, Color.White);
         popup.progress = ProgressBar(unlocked, popup);
 
+        var goods = UIBuild.Rect("IconGoods", body, new Vector2(0, -22), new Vector2(110, 110));
+        popup.iconGoods = UIBuild.Image(goods, Color.White, null);
+        popup.iconGoods.raycastTarget = false;
+        popup.iconGoods.preserveAspect = true;
+        goods.gameObject.SetActive(false);
+
         popup.buttonUpgrade = PriceButton(body, popup);
         return root.gameObject;
     }

@@ -51,6 +51,9 @@ public sealed class UIPopupAreaDataTests
         Assert.Equal("New Area", popup.textLevel!.text);
         Assert.Equal(Price(0).ToCurrencyFormats(), popup.textPrice!.text);
         Assert.False(popup.unlocked!.activeSelf);
+        // In place of the stats, the picture of the goods it will make.
+        Assert.True(popup.iconGoods!.gameObject.activeSelf);
+        Assert.Same(session.Level.GetMenuSprite(0), popup.iconGoods.sprite);
         Assert.True(popup.buttonUpgrade.gameObject.activeSelf);
         Assert.False(popup.maxLevel!.activeSelf);
         // The anchor sits near the left edge: the popup is pushed in to 10 units from it.
@@ -82,6 +85,7 @@ public sealed class UIPopupAreaDataTests
         var popup = Popup;
         Assert.Equal("Level 1", popup.textLevel!.text);
         Assert.True(popup.unlocked!.activeSelf);
+        Assert.False(popup.iconGoods!.gameObject.activeSelf);
 
         // Exactly levels 2, 3 and 4; what the farm earns meanwhile is far short of level 5.
         var budget = Price(1) + Price(2) + Price(3);
