@@ -125,4 +125,6 @@ public sealed class TextLabel : Renderer
     }
 
     internal override void SyncSerializedFields() => _ = text;
+
+    internal override void SerializedFieldsChanged() => contentVersion++;
 }

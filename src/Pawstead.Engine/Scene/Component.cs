@@ -35,6 +35,14 @@ public abstract class Component : Object
     {
     }
 
+    /// <summary>
+    /// Tells the component its serialised fields were written from outside (the JSON reader
+    /// overwriting it in place), so state derived from them is made again.
+    /// </summary>
+    internal virtual void SerializedFieldsChanged()
+    {
+    }
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);

@@ -85,7 +85,11 @@ public static class JsonUtility
         if (plan.Shape != JsonShape.Record)
             throw new ArgumentException($"JsonUtility: a {target.GetType().Name} value cannot be overwritten in place; use FromJson.", nameof(target));
         using var doc = JsonRecordReader.Parse(json);
-        JsonRecordReader.ReadRecord(RootObject(doc), target, plan.Record);
+        var root = RootObject(doc);
+        var component = target as Scene.Component;
+        component?.SyncSerializedFields();
+        JsonRecordReader.ReadRecord(root, target, plan.Record);
+        component?.SerializedFieldsChanged();
     }
 
     private static object Read(JsonElement root, object record, JsonValuePlan plan)

@@ -279,8 +279,9 @@ public static class PlayerPrefs
     {
         if (onDiskKnown && File.GetLastWriteTimeUtc(path) == onDiskWriteTime)
         {
-            using var copy = File.OpenHandle(backupTempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-            RandomAccess.Write(copy, onDisk.WrittenSpan, 0);
+            // Closed before the rename: a file still open without delete sharing cannot be renamed on Windows.
+            using (var copy = File.OpenHandle(backupTempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                RandomAccess.Write(copy, onDisk.WrittenSpan, 0);
         }
         else
         {

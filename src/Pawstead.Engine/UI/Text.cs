@@ -313,6 +313,8 @@ public class Text : Graphic, ILayoutElement
 
     internal override void SyncSerializedFields() => _ = text;
 
+    internal override void SerializedFieldsChanged() => ContentChanged();
+
     private void SetInt(ref int field, int value)
     {
         if (field == value) return;

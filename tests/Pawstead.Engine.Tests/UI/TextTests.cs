@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
+using Pawstead.Engine.Storage;
 using Pawstead.Engine.UI;
 
 namespace Pawstead.Engine.Tests.UI;
@@ -165,6 +166,31 @@ public sealed class TextTests : IDisposable
         Assert.Equal(shown, text.GetLine(0));
         Assert.Equal(shown, label.text);
         Assert.Equal(Font.Default.MeasureText(shown, 1f) * label.size, label.bounds, new Vector2Comparer());
+    }
+
+    [Fact]
+    public void A_label_overwritten_from_json_shows_lays_out_and_measures_the_stored_text()
+    {
+        var text = Label("", 400, 200);
+        var label = new GameObject("world label").AddComponent<TextLabel>();
+        text.SetText("12".AsSpan());
+        label.SetText("12".AsSpan());
+        Assert.Equal(("12", 1), (text.GetLine(0), text.lineCount));
+        _ = label.bounds;
+
+        JsonUtility.FromJsonOverwrite("{\"textValue\":\"stored\\nlines\"}", text);
+        JsonUtility.FromJsonOverwrite("{\"textValue\":\"stored\"}", label);
+
+        Assert.Equal(new[] { "stored", "lines" }, Lines(text));
+        Assert.Equal(Width("stored", 20), text.preferredWidth, 3);
+        Assert.Equal("stored\nlines", text.text);
+        Assert.Equal("stored", label.text);
+        Assert.Equal(Font.Default.MeasureText("stored", 1f) * label.size, label.bounds, new Vector2Comparer());
+
+        // Fields the text leaves out keep what the label shows.
+        text.SetText("kept".AsSpan());
+        JsonUtility.FromJsonOverwrite("{\"fontSizeValue\":30}", text);
+        Assert.Equal(("kept", 30), (text.text, text.fontSizeUsed));
     }
 
     private sealed class Vector2Comparer : IEqualityComparer<Vector2>
