@@ -61,8 +61,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             AlsaErrorSilencer.Install();
             // A missing device is reported once below; Raylib's own warning would repeat it.
             RL.SetTraceLogLevel(TraceLogLevel.Error);
-            RL.InitAudioDevice();
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            try
+            {
+                RL.InitAudioDevice();
+            }
+            finally
+            {
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             ready = RL.IsAudioDeviceReady();
         }
         catch (DllNotFoundException e)
