@@ -36,9 +36,15 @@ internal static class GameHost
     public static int Run(HostOptions options)
     {
         string dataFolder;
+        DataFolderLock? folderLock;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDirectory);
+            if (!DataFolderLock.TryAcquire(dataFolder, out folderLock))
+            {
+                Console.Error.WriteLine($"pawstead: another copy of the game is using the data folder {dataFolder}; close it first, or pass another --data-dir");
+                return 1;
+            }
             Debug.OpenLogFile(Path.Combine(dataFolder, "pawstead.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -47,13 +53,16 @@ internal static class GameHost
             return 1;
         }
 
-        try
+        using (folderLock)
         {
-            return RunFrames(options, dataFolder);
-        }
-        finally
-        {
-            Debug.CloseLogFile();
+            try
+            {
+                return RunFrames(options, dataFolder);
+            }
+            finally
+            {
+                Debug.CloseLogFile();
+            }
         }
     }
 

@@ -1,0 +1,48 @@
+namespace Pawstead.Engine.Storage;
+
+/// <summary>
+/// An exclusive hold on a data folder, so two copies of the game never write the same save (the
+/// later writer would silently replace the other's progress). The host takes it at start, before
+/// anything in the folder is opened, and keeps it until the process ends; the operating system
+/// lets go of it if the process dies.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    /// <summary>The file in the data folder whose lock is held.</summary>
+    public const string FILE_NAME = "pawstead.lock";
+
+    private readonly FileStream? stream;
+
+    private DataFolderLock(FileStream? stream) => this.stream = stream;
+
+    /// <summary>True when the folder could not be locked at all (no write access) and runs unguarded.</summary>
+    public bool IsUnguarded => stream is null;
+
+    /// <summary>
+    /// Takes the folder's lock. False, with <paramref name="held"/> null, only when another process
+    /// holds it. A folder where the lock file cannot be made (read-only) is not refused: the game
+    /// runs and its saves report their own errors; <see cref="IsUnguarded"/> tells.
+    /// </summary>
+    public static bool TryAcquire(string folder, out DataFolderLock? held)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var path = Path.Combine(folder, FILE_NAME);
+        try
+        {
+            held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            held = new DataFolderLock(null);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            held = null;
+            return false;
+        }
+    }
+
+    public void Dispose() => stream?.Dispose();
+}
