@@ -94,8 +94,7 @@ public static class SettingsArt
     private static void Globe(VectorRecipe r)
     {
         r.Circle(32, 32, 26).Stroke(Outline, 7).Fill(Paint.Vertical(UITheme.BlueTop, UITheme.BlueBottom));
-        r.Ellipse(32, 32, 11, 26).Line(6, 32, 58, 32).Line(32, 6, 32, 58).Stroke(Color.White, 3);
-        r.Arc(32, 50, 26, 212, 328).Arc(32, 14, 26, 32, 148).Stroke(Color.White, 3);
+        r.Ellipse(32, 32, 11, 26).Line(6, 32, 58, 32).Stroke(Color.White, 3.5f);
     }
 
     private static void Shield(VectorRecipe r)

@@ -16,7 +16,7 @@ namespace Pawstead.Game.UI.Rating;
 public static class UIPopupRatingTemplate
 {
     public const float HEIGHT = 720;
-    public const string QUESTION = "Are the cats running a good farm?\nA rating helps other players find Pawstead.";
+    public const string QUESTION = "Happy with the cats' farm?\nTell other players with a rating!";
 
     public static GameObject Build()
     {
@@ -30,16 +30,16 @@ public static class UIPopupRatingTemplate
         UIBuild.Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL));
         var header = UIBuild.Rect("Header", panel, new Vector2(0, HEIGHT / 2 - UITheme.HEADER_HEIGHT / 2), new Vector2(UITheme.POPUP_WIDTH, UITheme.HEADER_HEIGHT));
         UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(480, 80)), "ENJOYING THE FARM?", UITheme.HEADING_SIZE, UITheme.TextLight));
+        UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(560, 80)), "DO YOU LIKE IT?", UITheme.TITLE_SIZE, UITheme.TextLight)), UITheme.HEADING_SIZE);
 
-        var heart = UIBuild.Rect("Heart", panel, new Vector2(0, 150), new Vector2(150, 150));
+        var heart = UIBuild.Rect("Heart", panel, new Vector2(0, 190), new Vector2(120, 120));
         UIBuild.Image(heart, Color.White, SpriteLibrary.Get(SettingsArt.ICON_HEART)).raycastTarget = false;
         for (var i = 0; i < 5; i++)
         {
-            var star = UIBuild.Rect("Star" + i, panel, new Vector2((i - 2) * 92, 30 + (i is 0 or 4 ? 0 : i == 2 ? 24 : 12)), new Vector2(84, 84));
+            var star = UIBuild.Rect("Star" + i, panel, new Vector2((i - 2) * 92, 50 + (i is 0 or 4 ? 0 : i == 2 ? 24 : 12)), new Vector2(84, 84));
             UIBuild.Image(star, Color.White, SpriteLibrary.Get(UIArt.ICON_STAR)).raycastTarget = false;
         }
-        var question = UIBuild.Rect("Question", panel, new Vector2(0, -70), new Vector2(UITheme.POPUP_WIDTH - 2 * UITheme.PADDING - 20, 110));
+        var question = UIBuild.Rect("Question", panel, new Vector2(0, -62), new Vector2(UITheme.POPUP_WIDTH - 2 * UITheme.PADDING - 20, 130));
         UIBuild.Text(question, QUESTION, UITheme.BODY_SIZE, UITheme.TextDark);
 
         var okayY = -HEIGHT / 2 + UITheme.PADDING + 8 + UITheme.SMALL_BUTTON_HEIGHT + UITheme.SPACING + UITheme.BUTTON_HEIGHT / 2;

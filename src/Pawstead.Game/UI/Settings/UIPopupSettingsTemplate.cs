@@ -69,12 +69,12 @@ public static class UIPopupSettingsTemplate
         var rt = UIBuild.Rect(name, parent, position, new Vector2(width, UITheme.BUTTON_HEIGHT));
         var image = UIBuild.Image(UIBuild.Stretch("Face", rt), Color.White, SpriteLibrary.Get(face));
         image.raycastTarget = false;
-        var picture = UIBuild.Rect("Icon", image.rectTransform, new Vector2(48, 4), new Vector2(56, 56)).Anchor(new Vector2(0, 0.5f));
+        var picture = UIBuild.Rect("Icon", image.rectTransform, new Vector2(42, 4), new Vector2(52, 52)).Anchor(new Vector2(0, 0.5f));
         UIBuild.Image(picture, Color.White, SpriteLibrary.Get(icon)).raycastTarget = false;
         var text = UIBuild.Stretch("Label", image.rectTransform, 6);
-        text.offsetMin = new Vector2(80, text.offsetMin.Y + 4);
+        text.offsetMin = new Vector2(76, text.offsetMin.Y + 4);
         text.offsetMax = new Vector2(-16, text.offsetMax.Y);
-        UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(text, label, UITheme.BUTTON_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
+        UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(text, label, UITheme.BODY_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
         return UIBuild.Button(rt, image);
     }
 
