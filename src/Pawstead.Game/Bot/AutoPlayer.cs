@@ -10,6 +10,7 @@ using Pawstead.Game.Flow;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Upgrade;
@@ -51,6 +52,7 @@ public sealed class AutoPlayer : Behaviour
     private UIPopupUpgrade? upgradePopup;
     private UIStageMap? stageMap;
     private UIReceivedReward? reward;
+    private UIPopupRating? rating;
     private UILoading? loading;
 
     /// <summary>Purchases the player has tapped or held for.</summary>
@@ -108,6 +110,12 @@ public sealed class AutoPlayer : Behaviour
         if (EventSystem.current is not { } events || !events.isActiveAndEnabled) return;
         FindLayers();
         if (loading is not null && loading.IsActive) return;
+        // The rating question follows the goods screen; the player declines it and plays on.
+        if (rating is not null && rating && rating.IsActive)
+        {
+            TapWidget(rating.buttonDontCare);
+            return;
+        }
         if (reward is not null && reward.IsActive)
         {
             if (!reward.IsClosing) TapWidget(reward.buttonClaim);
@@ -334,6 +342,7 @@ public sealed class AutoPlayer : Behaviour
         if (upgradePopup is null || !upgradePopup) upgradePopup = FindObjectOfType<UIPopupUpgrade>();
         if (stageMap is null || !stageMap) stageMap = FindObjectOfType<UIStageMap>();
         if (reward is null || !reward) reward = FindObjectOfType<UIReceivedReward>();
+        if (rating is null || !rating) rating = FindObjectOfType<UIPopupRating>();
         if (loading is null || !loading) loading = FindObjectOfType<UILoading>();
     }
 

@@ -3,6 +3,8 @@ using Pawstead.Engine.Scene;
 using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.Rating;
+using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
 
 namespace Pawstead.Game.Flow;
@@ -175,7 +177,19 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         var goods = UDK.Config.Load<GoodsConfig>()!.GetGoodsUnlockAtStage(gameData.stage);
         if (goods.Count == 0) return;
+        if (!gameData.rated && GUIStack.Peek<UIReceivedReward>() is { } reward)
+        {
+            // Two stage changes before the screen closes still ask once.
+            reward.RemoveHiddenListener(ShowRatingOnSecondStage);
+            reward.AddHiddenListener(ShowRatingOnSecondStage);
+        }
         onNewGoods?.Invoke(goods);
+    }
+
+    public void ShowRatingOnSecondStage()
+    {
+        GUIStack.Peek<UIReceivedReward>()?.RemoveHiddenListener(ShowRatingOnSecondStage);
+        GUIStack.Peek<UIPopupRating>()?.Show();
     }
 
     public void UpdateMaxStage() => IsMaxStage = gameData.stage >= UDK.Config.Load<StageConfig>()!.Data.Count;

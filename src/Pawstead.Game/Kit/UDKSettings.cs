@@ -13,6 +13,7 @@ public sealed class UDKSettings
     [SerializeField] private bool autoSave = true;
     [SerializeField] private int autoSaveInterval = 30;
     [SerializeField] private int targetFrameRate = 60;
+    [SerializeField] private string privacyPolicy = "privacy.html";
 
     public string UIPath => uIPath;
 
@@ -31,4 +32,7 @@ public sealed class UDKSettings
     public int AutoSaveInterval => autoSaveInterval;
 
     public int TargetFrameRate => targetFrameRate;
+
+    /// <summary>The privacy-policy page: an http(s) address, or a file under the resources folder.</summary>
+    public string PrivacyPolicy => privacyPolicy;
 }

@@ -3,6 +3,8 @@ using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.Rating;
+using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Upgrade;
@@ -25,6 +27,8 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIAttractor), UIAttractorTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIReceivedReward), UIReceivedRewardTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupSettings), UIPopupSettingsTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupRating), UIPopupRatingTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }

@@ -7,6 +7,7 @@ using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Stack;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Upgrade;
@@ -90,6 +91,7 @@ public sealed class UIHome : GUILayer
 
     protected override void Start()
     {
+        if (buttonSettings is not null) buttonSettings.onClick.AddListener(OnButtonSettingsClick);
         if (buttonDailyGift is not null) buttonDailyGift.onClick.AddListener(OnButtonDailyGiftClick);
         if (buttonUpgrade is not null) buttonUpgrade.onClick.AddListener(OnButtonUpgradeClick);
         if (buttonGrowth is not null) buttonGrowth.onClick.AddListener(OnButtonGrowthClick);
@@ -251,6 +253,8 @@ public sealed class UIHome : GUILayer
         SetActive(buttonBoost, guide.introBoost);
         SetActive(buttonShop, guide.IsCompleted && guide.introBoost && guide.introDesign);
     }
+
+    public void OnButtonSettingsClick() => GUIStack.Peek<UIPopupSettings>()?.Show();
 
     public void OnButtonDailyGiftClick()
     {

@@ -28,6 +28,11 @@ public abstract class GUILayer : Behaviour
         Show();
     }
 
+    /// <summary>Adds to the hidden-event without replacing what is there; a later Show(onHidden) replaces both.</summary>
+    public void AddHiddenListener(Action listener) => onHiddenEvent += listener;
+
+    public void RemoveHiddenListener(Action listener) => onHiddenEvent -= listener;
+
     public virtual void Show()
     {
         GUIStack.Push(this);
