@@ -15,10 +15,7 @@ public sealed class TextLabel : Renderer
 {
     [SerializeField] private string textValue = "";
 
-    // Content set from characters lives here and textValue is out of date until read.
-    private char[] chars = [];
-    private int charCount;
-    private bool charsHold;
+    private LabelChars chars;
     private int contentVersion;
     private int measuredVersion = -1;
 
@@ -33,21 +30,13 @@ public sealed class TextLabel : Renderer
 
     public string text
     {
-        get
-        {
-            if (charsHold)
-            {
-                textValue = new string(chars, 0, charCount);
-                charsHold = false;
-            }
-            return textValue;
-        }
+        get => chars.Fold(ref textValue);
         set
         {
             value ??= "";
             var same = Content.SequenceEqual(value);
             textValue = value;
-            charsHold = false;
+            chars.Drop();
             if (!same) contentVersion++;
         }
     }
@@ -58,15 +47,10 @@ public sealed class TextLabel : Renderer
     /// </summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (Content.SequenceEqual(value)) return;
-        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, Math.Max(16, chars.Length * 2))];
-        value.CopyTo(chars);
-        charCount = value.Length;
-        charsHold = true;
-        contentVersion++;
+        if (chars.TrySet(value, textValue)) contentVersion++;
     }
 
-    private ReadOnlySpan<char> Content => charsHold ? chars.AsSpan(0, charCount) : textValue.AsSpan();
+    private ReadOnlySpan<char> Content => chars.Content(textValue);
 
     /// <summary>Size of the text in world units at the current scale.</summary>
     public Vector2 bounds => Measure() * (size * MathF.Abs(transform.lossyScale.Y));

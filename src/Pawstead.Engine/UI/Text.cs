@@ -45,10 +45,7 @@ public class Text : Graphic, ILayoutElement
     private int measuredSize = -1;
     private float measuredWidth;
 
-    // Content set from characters lives in this buffer and textValue is out of date until read.
-    private char[] chars = [];
-    private int charCount;
-    private bool charsHold;
+    private LabelChars chars;
     private int contentVersion;
 
     /// <summary>The typeface every label uses.</summary>
@@ -56,22 +53,14 @@ public class Text : Graphic, ILayoutElement
 
     public string text
     {
-        get
-        {
-            if (charsHold)
-            {
-                textValue = new string(chars, 0, charCount);
-                charsHold = false;
-            }
-            return textValue;
-        }
+        get => chars.Fold(ref textValue);
         set
         {
             value ??= "";
             var same = Content.SequenceEqual(value);
-            if (same && !charsHold) return;
+            if (same && !chars.Holds) return;
             textValue = value;
-            charsHold = false;
+            chars.Drop();
             if (!same) ContentChanged();
         }
     }
@@ -84,15 +73,10 @@ public class Text : Graphic, ILayoutElement
     /// </summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (Content.SequenceEqual(value)) return;
-        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, Math.Max(16, chars.Length * 2))];
-        value.CopyTo(chars);
-        charCount = value.Length;
-        charsHold = true;
-        ContentChanged();
+        if (chars.TrySet(value, textValue)) ContentChanged();
     }
 
-    private ReadOnlySpan<char> Content => charsHold ? chars.AsSpan(0, charCount) : textValue.AsSpan();
+    private ReadOnlySpan<char> Content => chars.Content(textValue);
 
     /// <summary>Em size in canvas units.</summary>
     public int fontSize
