@@ -2,6 +2,7 @@ using System.Collections;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
+using Pawstead.Game.Services;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
@@ -192,6 +193,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         GUIStack.Peek<UIPopupRating>()?.Show();
     }
 
+    private static void InitializeAudio(bool music, bool sound) => AudioManager.Instance.Initialize(music, sound);
+
     public void UpdateMaxStage() => IsMaxStage = gameData.stage >= UDK.Config.Load<StageConfig>()!.Data.Count;
 
     public bool CashModifier(int cash, bool updataSync)
@@ -273,7 +276,6 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     partial void InitializeHaptics();
 
-    partial void InitializeAudio(bool music, bool sound);
 
     partial void CreateLocalNotifications();
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Art;
+using Pawstead.Game.Audio;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
+using Pawstead.Game.Services;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Rewards;
@@ -15,7 +17,7 @@ namespace Pawstead.Game.Flow;
 
 /// <summary>
 /// The authored scene of the game, built in code: the game manager first (it boots the kit), then
-/// the main camera, the world view, the level loader and the scheduler. The host calls it once
+/// the audio manager, the main camera, the world view, the level loader and the scheduler. The host calls it once
 /// after making the frame loop; the start-up runs on the first frame.
 /// </summary>
 public static class GameScene
@@ -26,12 +28,14 @@ public static class GameScene
     private static bool contentRegistered;
 
     /// <summary>
-    /// Registers the templates, the level files and the farm's sprites, once per process; the host
-    /// calls it on a worker while the window opens, and <see cref="Create"/> calls it otherwise.
+    /// Registers the templates, the level files and the farm's sprites and starts building the sounds,
+    /// once per process; the host calls it on a worker while the window opens, and
+    /// <see cref="Create"/> calls it otherwise.
     /// </summary>
     public static void RegisterContent()
     {
         if (contentRegistered) return;
+        GameSounds.BuildInBackground();
         FarmTemplates.Register();
         FarmArt.Register();
         FarmSprites.RegisterAll(FarmTemplates.Kinds);
@@ -44,6 +48,7 @@ public static class GameScene
         RegisterContent();
         GameReport.Reset();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
+        CreateAudioManager();
         game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
@@ -55,6 +60,17 @@ public static class GameScene
         CardSprites.SetThumbnails(LevelLoader.Instance);
         _ = CounterHelper.Instance;
         return game;
+    }
+
+    /// <summary>The audio manager of the authored scene, with the game's tracks in place before its creation hook runs.</summary>
+    private static void CreateAudioManager()
+    {
+        var holder = new GameObject(nameof(AudioManager));
+        holder.SetActive(false);
+        var audio = holder.AddComponent<AudioManager>();
+        audio.musicTracks.AddRange(GameSounds.MusicTracks);
+        audio.soundTracks.AddRange(GameSounds.SoundTracks);
+        holder.SetActive(true);
     }
 
     /// <summary>

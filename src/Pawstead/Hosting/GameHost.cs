@@ -15,6 +15,7 @@ using Pawstead.Game.Flow;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
+using Pawstead.Game.Audio;
 using Pawstead.Game.Bot;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Showcase;
@@ -72,7 +73,8 @@ internal static class GameHost
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
 
-        // While the window opens, a worker reads the save, registers the art and the farm's content,
+        // While the window opens, a worker reads the save, starts the sounds on a worker of their own
+        // (the game scene takes them when it is built), registers the art and the farm's content,
         // bakes the loading screen's art (the only art the first frame needs) and runs that screen for
         // two headless frames, so its code is compiled when the first real frame needs it. Nothing
         // else touches these until the window is up and the worker done.
@@ -91,6 +93,7 @@ internal static class GameHost
                 if (!options.Headless) SpriteLibrary.Bake();
                 return;
             }
+            GameSounds.BuildInBackground();
             UIArt.Register();
             if (!options.Headless)
             {
