@@ -55,11 +55,25 @@ public static class UIArt
     private static readonly Color DropShadow = new(0.2f, 0.1f, 0f, 0.35f);
 
     /// <summary>Registers every UI sprite once; later calls do nothing.</summary>
+    /// <summary>
+    /// The few pictures the loading screen draws. The host bakes them before the first frame; the rest
+    /// of the interface's art bakes with the farm's behind that screen.
+    /// </summary>
+    public static void RegisterLoading()
+    {
+        if (SpriteLibrary.Get(CIRCLE) is not null) return;
+        Icon(CIRCLE, 128, r => r.Circle(64, 64, 62).Fill(Color.White));
+        Icon(ICON_PAW, 128, r => Paw(Design(r), 32, 34, 1.05f, UITheme.TextLight, Outline));
+        Sliced(ROW, 96, 96, new Vector4(32, 36, 32, 32), Row);
+        Sliced(BAR_TRACK, 128, 72, new Vector4(36, 34, 36, 34), BarTrack);
+        Sliced(BAR_FILL, 128, 60, new Vector4(30, 28, 30, 28), BarFill);
+    }
+
     public static void Register()
     {
+        RegisterLoading();
         if (SpriteLibrary.Get(PANEL) is not null) return;
         Sliced(PANEL, 160, 160, new Vector4(56, 60, 56, 52), Panel);
-        Sliced(ROW, 96, 96, new Vector4(32, 36, 32, 32), Row);
         Sliced(HEADER, 160, 112, new Vector4(56, 48, 56, 48), Header);
         Sliced(BUTTON_GREEN, 128, 128, ButtonBorder, r => Button(r, UITheme.GreenTop, UITheme.GreenBottom, UITheme.GreenLip));
         Sliced(BUTTON_ORANGE, 128, 128, ButtonBorder, r => Button(r, UITheme.OrangeTop, UITheme.OrangeBottom, UITheme.OrangeLip));
@@ -67,10 +81,7 @@ public static class UIArt
         Sliced(BUTTON_RED, 128, 128, ButtonBorder, r => Button(r, UITheme.RedTop, UITheme.RedBottom, UITheme.RedLip));
         Sliced(BUTTON_GREY, 128, 128, ButtonBorder, r => Button(r, UITheme.GreyTop, UITheme.GreyBottom, UITheme.GreyLip));
         Sliced(PILL, 128, 120, new Vector4(60, 58, 60, 58), Pill);
-        Sliced(BAR_TRACK, 128, 72, new Vector4(36, 34, 36, 34), BarTrack);
-        Sliced(BAR_FILL, 128, 60, new Vector4(30, 28, 30, 28), BarFill);
         Icon(BUTTON_CLOSE, 160, CloseButton);
-        Icon(CIRCLE, 128, r => r.Circle(64, 64, 62).Fill(Color.White));
         Icon(BADGE, 96, Badge);
         Icon(KNOB, 112, Knob);
         Icon(ICON_COIN, 128, Coin);
@@ -87,7 +98,6 @@ public static class UIArt
         Icon(ICON_LOCK, 128, Lock);
         Icon(ICON_ARROW, 128, Arrow);
         Icon(ICON_CHECK, 128, Check);
-        Icon(ICON_PAW, 128, r => Paw(Design(r), 32, 34, 1.05f, UITheme.TextLight, Outline));
     }
 
     private static Vector4 ButtonBorder => new(44, 52, 44, 48);

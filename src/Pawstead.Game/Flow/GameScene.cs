@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
+using Pawstead.Engine.Storage;
 using Pawstead.Game.Art;
 using Pawstead.Game.Audio;
 using Pawstead.Game.Data;
@@ -36,11 +37,27 @@ public static class GameScene
     {
         if (contentRegistered) return;
         GameSounds.BuildInBackground();
+        // Making a record's JSON reader and writer the first time takes tens of milliseconds; done here,
+        // the game manager's first load on the main thread finds them ready.
+        _ = Task.Run(WarmSaveRecords);
         FarmTemplates.Register();
         FarmArt.Register();
         FarmSprites.RegisterAll(FarmTemplates.Kinds);
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
         contentRegistered = true;
+    }
+
+    private static void WarmSaveRecords()
+    {
+        Warm(new GameData());
+        Warm(new LevelData());
+        Warm(new RevenuePerSec());
+    }
+
+    private static void Warm<T>(T record) where T : class
+    {
+        var json = JsonUtility.ToJson(record);
+        JsonUtility.FromJsonOverwrite(json, record);
     }
 
     public static GameManager Create()

@@ -94,12 +94,14 @@ internal static class GameHost
                 return;
             }
             GameSounds.BuildInBackground();
-            UIArt.Register();
+            UIArt.RegisterLoading();
             if (!options.Headless)
             {
                 SpriteLibrary.Bake();
                 WarmUp();
             }
+            // The rest of the interface's art bakes with the farm's, behind the loading screen.
+            UIArt.Register();
             GameScene.RegisterContent();
         });
         IPlatform platform;

@@ -28,7 +28,7 @@ public static class UILoadingTemplate
 
     public static GameObject Build()
     {
-        UIArt.Register();
+        UIArt.RegisterLoading();
         var root = UIBuild.Stretch(nameof(UILoading), null);
         var loading = root.gameObject.AddComponent<UILoading>();
         loading.referenceSpeed = 1.5f;
