@@ -84,7 +84,8 @@ public static class UIHomeTemplate
         // The gift button's handler does nothing, so the button is kept out of sight.
         home.buttonDailyGift = IconButton("ButtonDailyGift", content, TopLeft, new Vector2(62, -270), 100, UIArt.BUTTON_RED, UIArt.ICON_STAR);
         home.buttonDailyGift.gameObject.SetActive(false);
-        home.buttonEnergizer = IconButton("ButtonEnergizer", content, TopRight, new Vector2(-62, -150), 100, UIArt.BUTTON_BLUE, UIArt.ICON_MOON);
+        // Grey while the cats are rested: it is pressable only when they are tired.
+        home.buttonEnergizer = UIBuild.GreyWhenDisabled(IconButton("ButtonEnergizer", content, TopRight, new Vector2(-62, -150), 100, UIArt.BUTTON_BLUE, UIArt.ICON_MOON));
         home.energizer = Energizer(home.buttonEnergizer.transform);
         home.buttonEnergizer.interactable = false;
 
