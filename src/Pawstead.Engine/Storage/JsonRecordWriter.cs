@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -25,6 +26,8 @@ internal static class JsonRecordWriter
     private static readonly JsonEncodedText G = JsonEncodedText.Encode("g");
     private static readonly JsonEncodedText B = JsonEncodedText.Encode("b");
     private static readonly JsonEncodedText A = JsonEncodedText.Encode("a");
+    private static readonly JsonEncodedText[] Xyzw = [X, Y, Z, W];
+    private static readonly JsonEncodedText[] Rgba = [R, G, B, A];
     private static readonly JsonEncodedText InstanceId = JsonEncodedText.Encode("instanceID");
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? buffer;
@@ -101,66 +104,12 @@ internal static class JsonRecordWriter
                 if (p.EnumIsUnsigned) w.WriteNumberValue(Unsafe.As<T, ulong>(ref v));
                 else w.WriteNumberValue(EnumValue(ref v, p.EnumMin < 0));
                 break;
-            case JsonShape.Vector2:
-            {
-                var q = Unsafe.As<T, Vector2>(ref v);
-                w.WriteStartObject();
-                Component(w, X, q.X);
-                Component(w, Y, q.Y);
-                w.WriteEndObject();
-                break;
-            }
-            case JsonShape.Vector3:
-            {
-                var q = Unsafe.As<T, Vector3>(ref v);
-                w.WriteStartObject();
-                Component(w, X, q.X);
-                Component(w, Y, q.Y);
-                Component(w, Z, q.Z);
-                w.WriteEndObject();
-                break;
-            }
-            case JsonShape.Vector4:
-            {
-                var q = Unsafe.As<T, Vector4>(ref v);
-                w.WriteStartObject();
-                Component(w, X, q.X);
-                Component(w, Y, q.Y);
-                Component(w, Z, q.Z);
-                Component(w, W, q.W);
-                w.WriteEndObject();
-                break;
-            }
-            case JsonShape.Vector2Int:
-            {
-                var q = Unsafe.As<T, Vector2Int>(ref v);
-                w.WriteStartObject();
-                w.WriteNumber(X, q.x);
-                w.WriteNumber(Y, q.y);
-                w.WriteEndObject();
-                break;
-            }
-            case JsonShape.Vector3Int:
-            {
-                var q = Unsafe.As<T, Vector3Int>(ref v);
-                w.WriteStartObject();
-                w.WriteNumber(X, q.x);
-                w.WriteNumber(Y, q.y);
-                w.WriteNumber(Z, q.z);
-                w.WriteEndObject();
-                break;
-            }
-            case JsonShape.Color:
-            {
-                var c = Unsafe.As<T, Color>(ref v);
-                w.WriteStartObject();
-                Component(w, R, c.r);
-                Component(w, G, c.g);
-                Component(w, B, c.b);
-                Component(w, A, c.a);
-                w.WriteEndObject();
-                break;
-            }
+            case JsonShape.Vector2: WriteFloats(w, ref v, Xyzw.AsSpan(0, 2)); break;
+            case JsonShape.Vector3: WriteFloats(w, ref v, Xyzw.AsSpan(0, 3)); break;
+            case JsonShape.Vector4: WriteFloats(w, ref v, Xyzw); break;
+            case JsonShape.Color: WriteFloats(w, ref v, Rgba); break;
+            case JsonShape.Vector2Int: WriteInts(w, ref v, Xyzw.AsSpan(0, 2)); break;
+            case JsonShape.Vector3Int: WriteInts(w, ref v, Xyzw.AsSpan(0, 3)); break;
             case JsonShape.Record:
                 WriteRecord(w, v, p.Record, depth + 1);
                 break;
@@ -185,10 +134,26 @@ internal static class JsonRecordWriter
         _ => Unsafe.As<T, long>(ref v),
     };
 
-    private static void Component(Utf8JsonWriter w, JsonEncodedText name, float value)
+    /// <summary>A vector or colour, a struct of as many floats as names in field order, as an object of named components.</summary>
+    private static void WriteFloats<T>(Utf8JsonWriter w, ref T v, ReadOnlySpan<JsonEncodedText> names)
     {
-        w.WritePropertyName(name);
-        WriteSingle(w, value);
+        var values = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<T, float>(ref v), names.Length);
+        w.WriteStartObject();
+        for (var i = 0; i < names.Length; i++)
+        {
+            w.WritePropertyName(names[i]);
+            WriteSingle(w, values[i]);
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>An integer vector, a struct of as many ints as names in field order, as an object of named components.</summary>
+    private static void WriteInts<T>(Utf8JsonWriter w, ref T v, ReadOnlySpan<JsonEncodedText> names)
+    {
+        var values = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<T, int>(ref v), names.Length);
+        w.WriteStartObject();
+        for (var i = 0; i < names.Length; i++) w.WriteNumber(names[i], values[i]);
+        w.WriteEndObject();
     }
 
     /// <summary>Finite values as the shortest text that reads back to the same float; NaN and infinities as strings.</summary>
