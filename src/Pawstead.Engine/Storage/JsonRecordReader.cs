@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Pawstead.Engine.Mathematics;
 
@@ -13,6 +15,8 @@ namespace Pawstead.Engine.Storage;
 internal static class JsonRecordReader
 {
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 64 };
+    private static readonly string[] Xyzw = ["x", "y", "z", "w"];
+    private static readonly string[] Rgba = ["r", "g", "b", "a"];
 
     /// <summary>Parses <paramref name="json"/>; throws <see cref="FormatException"/> for text that is not JSON.</summary>
     public static JsonDocument Parse(string json)
@@ -68,66 +72,12 @@ internal static class JsonRecordReader
                 if (p.EnumIsUnsigned)
                     return TryUInt64(e, out var eu) && Box(Enum.ToObject(p.Type, eu), out value);
                 return TryInteger(e, p.EnumMin, p.EnumMax, out var el) && Box(Enum.ToObject(p.Type, el), out value);
-            case JsonShape.Vector2:
-            {
-                if (e.ValueKind != JsonValueKind.Object) return false;
-                var q = (Vector2)current!;
-                Float(e, "x", ref q.X);
-                Float(e, "y", ref q.Y);
-                value = q;
-                return true;
-            }
-            case JsonShape.Vector3:
-            {
-                if (e.ValueKind != JsonValueKind.Object) return false;
-                var q = (Vector3)current!;
-                Float(e, "x", ref q.X);
-                Float(e, "y", ref q.Y);
-                Float(e, "z", ref q.Z);
-                value = q;
-                return true;
-            }
-            case JsonShape.Vector4:
-            {
-                if (e.ValueKind != JsonValueKind.Object) return false;
-                var q = (Vector4)current!;
-                Float(e, "x", ref q.X);
-                Float(e, "y", ref q.Y);
-                Float(e, "z", ref q.Z);
-                Float(e, "w", ref q.W);
-                value = q;
-                return true;
-            }
-            case JsonShape.Vector2Int:
-            {
-                if (e.ValueKind != JsonValueKind.Object) return false;
-                var q = (Vector2Int)current!;
-                Int(e, "x", ref q.x);
-                Int(e, "y", ref q.y);
-                value = q;
-                return true;
-            }
-            case JsonShape.Vector3Int:
-            {
-                if (e.ValueKind != JsonValueKind.Object) return false;
-                var q = (Vector3Int)current!;
-                Int(e, "x", ref q.x);
-                Int(e, "y", ref q.y);
-                Int(e, "z", ref q.z);
-                value = q;
-                return true;
-            }
-            case JsonShape.Color:
-            {
-                if (e.ValueKind != JsonValueKind.Object) return false;
-                var c = (Color)current!;
-                Float(e, "r", ref c.r);
-                Float(e, "g", ref c.g);
-                Float(e, "b", ref c.b);
-                Float(e, "a", ref c.a);
-                value = c;
-                return true;
-            }
+            case JsonShape.Vector2: return TryReadFloats<Vector2>(e, current, Xyzw.AsSpan(0, 2), out value);
+            case JsonShape.Vector3: return TryReadFloats<Vector3>(e, current, Xyzw.AsSpan(0, 3), out value);
+            case JsonShape.Vector4: return TryReadFloats<Vector4>(e, current, Xyzw, out value);
+            case JsonShape.Color: return TryReadFloats<Color>(e, current, Rgba, out value);
+            case JsonShape.Vector2Int: return TryReadInts<Vector2Int>(e, current, Xyzw.AsSpan(0, 2), out value);
+            case JsonShape.Vector3Int: return TryReadInts<Vector3Int>(e, current, Xyzw.AsSpan(0, 3), out value);
             case JsonShape.Record:
             {
                 if (e.ValueKind == JsonValueKind.Null)
@@ -182,6 +132,30 @@ internal static class JsonRecordReader
     private static bool Box<T>(T v, out object? value)
     {
         value = v;
+        return true;
+    }
+
+    /// <summary>A vector or colour, a struct of as many floats as names in field order; absent or unreadable components keep <paramref name="current"/>'s.</summary>
+    private static bool TryReadFloats<T>(JsonElement e, object? current, ReadOnlySpan<string> names, out object? value) where T : struct
+    {
+        value = null;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        var q = (T)current!;
+        var fields = MemoryMarshal.CreateSpan(ref Unsafe.As<T, float>(ref q), names.Length);
+        for (var i = 0; i < names.Length; i++) Float(e, names[i], ref fields[i]);
+        value = q;
+        return true;
+    }
+
+    /// <summary>An integer vector, a struct of as many ints as names in field order; absent or unreadable components keep <paramref name="current"/>'s.</summary>
+    private static bool TryReadInts<T>(JsonElement e, object? current, ReadOnlySpan<string> names, out object? value) where T : struct
+    {
+        value = null;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        var q = (T)current!;
+        var fields = MemoryMarshal.CreateSpan(ref Unsafe.As<T, int>(ref q), names.Length);
+        for (var i = 0; i < names.Length; i++) Int(e, names[i], ref fields[i]);
+        value = q;
         return true;
     }
 
