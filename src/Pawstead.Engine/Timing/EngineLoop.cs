@@ -95,11 +95,7 @@ public sealed class EngineLoop : IDisposable
         Scene.CommitDestroys();
         Platform.Render();
 
-        if (input.quitRequested && !QuitRequested)
-        {
-            QuitRequested = true;
-            Scene.BroadcastQuit();
-        }
+        if (input.quitRequested) RequestQuit();
     }
 
     /// <summary>Asks the loop to stop after broadcasting quit, as closing the window does.</summary>
