@@ -94,6 +94,24 @@ public static class UIBuild
         return button;
     }
 
+    /// <summary>The orange title strip across the top of <paramref name="panel"/> with the round close button on its corner.</summary>
+    public static UIButton Header(RectTransform panel, string title, float titleWidth)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var header = Rect("Header", panel, new Vector2(0, -UITheme.HEADER_HEIGHT / 2), new Vector2(0, UITheme.HEADER_HEIGHT));
+        header.anchorMin = new Vector2(0, 1);
+        header.anchorMax = new Vector2(1, 1);
+        header.offsetMin = new Vector2(0, header.offsetMin.Y);
+        header.offsetMax = new Vector2(0, header.offsetMax.Y);
+        Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
+        Outlined(Text(Rect("Title", header, Vector2.Zero, new Vector2(titleWidth, 80)), title, UITheme.TITLE_SIZE, UITheme.TextLight));
+
+        var close = Rect("ButtonClose", header, new Vector2(-20, 20), new Vector2(UITheme.CLOSE_BUTTON, UITheme.CLOSE_BUTTON)).Anchor(new Vector2(1, 1));
+        var closeFace = Image(Stretch("Face", close), Color.White, SpriteLibrary.Get(UIArt.BUTTON_CLOSE));
+        Image(Rect("Cross", closeFace.rectTransform, Vector2.Zero, new Vector2(40, 40)), Color.White, SpriteLibrary.Get(UIArt.ICON_CLOSE)).raycastTarget = false;
+        return Button(close, closeFace);
+    }
+
     /// <summary>
     /// A price button shows the grey face while it cannot be pressed, so a player sees at a glance
     /// what gold does not yet cover; it shrinks under the finger otherwise.

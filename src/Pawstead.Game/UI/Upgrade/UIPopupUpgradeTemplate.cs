@@ -31,18 +31,7 @@ public static class UIPopupUpgradeTemplate
         var panel = UIBuild.Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
         UIBuild.Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL));
 
-        var header = UIBuild.Rect("Header", panel, new Vector2(0, -UITheme.HEADER_HEIGHT / 2), new Vector2(0, UITheme.HEADER_HEIGHT));
-        header.anchorMin = new Vector2(0, 1);
-        header.anchorMax = new Vector2(1, 1);
-        header.offsetMin = new Vector2(0, header.offsetMin.Y);
-        header.offsetMax = new Vector2(0, header.offsetMax.Y);
-        UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(360, 80)), "UPGRADES", UITheme.TITLE_SIZE, UITheme.TextLight));
-
-        var close = UIBuild.Rect("ButtonClose", header, new Vector2(-20, 20), new Vector2(UITheme.CLOSE_BUTTON, UITheme.CLOSE_BUTTON)).Anchor(new Vector2(1, 1));
-        var closeFace = UIBuild.Image(UIBuild.Stretch("Face", close), Color.White, SpriteLibrary.Get(UIArt.BUTTON_CLOSE));
-        UIBuild.Image(UIBuild.Rect("Cross", closeFace.rectTransform, Vector2.Zero, new Vector2(40, 40)), Color.White, SpriteLibrary.Get(UIArt.ICON_CLOSE)).raycastTarget = false;
-        popup.buttonClose = UIBuild.Button(close, closeFace);
+        popup.buttonClose = UIBuild.Header(panel, "UPGRADES", 360);
 
         var scroll = UIBuild.Stretch("Scroll", panel, UITheme.PADDING);
         scroll.offsetMax = new Vector2(-UITheme.PADDING, -(UITheme.HEADER_HEIGHT + UITheme.SPACING));
