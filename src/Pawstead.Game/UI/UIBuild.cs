@@ -112,6 +112,21 @@ public static class UIBuild
         return Button(close, closeFace);
     }
 
+    /// <summary>Makes <paramref name="track"/> a bar that only shows a value: a fill inset in the track, not draggable.</summary>
+    public static Slider ProgressBar(RectTransform track, Color fillColor)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
+        var fill = Stretch("Fill", Stretch("FillArea", track, 5));
+        Image(fill, fillColor, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.interactable = false;
+        slider.transition = Transition.None;
+        slider.value = 0;
+        return slider;
+    }
+
     /// <summary>
     /// A price button shows the grey face while it cannot be pressed, so a player sees at a glance
     /// what gold does not yet cover; it shrinks under the finger otherwise.

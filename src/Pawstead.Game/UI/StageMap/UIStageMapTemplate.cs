@@ -129,14 +129,7 @@ public static class UIStageMapTemplate
         // The progress, the marker and the next-area button show on the current stage's card only.
         var current = UIBuild.Stretch("CurrentStage", rt);
         var track = UIBuild.Rect("Progress", current, new Vector2(0, -104), new Vector2(CARD_WIDTH - 72, 34));
-        UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
-        var fill = UIBuild.Stretch("Fill", UIBuild.Stretch("FillArea", track, 5));
-        UIBuild.Image(fill, UITheme.BarFill, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.transition = Transition.None;
-        slider.fillRect = fill;
-        card.sliderProcess = slider;
+        card.sliderProcess = UIBuild.ProgressBar(track, UITheme.BarFill);
         var ribbon = UIBuild.Rect("Here", current, new Vector2(250, 150), new Vector2(150, 52));
         UIBuild.Image(ribbon, Color.White, SpriteLibrary.Get(UIArt.BUTTON_RED)).raycastTarget = false;
         UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", ribbon, 4), "YOU", UITheme.SMALL_SIZE, UITheme.TextLight));
