@@ -94,6 +94,41 @@ public static class UIBuild
         return button;
     }
 
+    /// <summary>
+    /// Makes <paramref name="scroll"/> a clipped vertical scroll over a column as wide as
+    /// <paramref name="columnWidth"/> that grows with the children stacked in it, which go in the returned
+    /// scroll rect's content. With <paramref name="scaleHeight"/> a scaled child takes its scaled height.
+    /// </summary>
+    public static ScrollRect VerticalScroll(RectTransform scroll, float columnWidth, float spacing, RectOffset padding, bool scaleHeight = false)
+    {
+        ArgumentNullException.ThrowIfNull(scroll);
+        var viewport = Stretch("Viewport", scroll);
+        Image(viewport, Color.Clear);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var column = Rect("Column", viewport, Vector2.Zero, new Vector2(columnWidth, 0));
+        column.anchorMin = new Vector2(0, 1);
+        column.anchorMax = new Vector2(1, 1);
+        column.pivot = new Vector2(0.5f, 1);
+        column.offsetMin = new Vector2(0, column.offsetMin.Y);
+        column.offsetMax = new Vector2(0, 0);
+        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.padding = padding;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        layout.childScaleHeight = scaleHeight;
+        column.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var scrollRect = scroll.gameObject.AddComponent<ScrollRect>();
+        scrollRect.horizontal = false;
+        scrollRect.viewport = viewport;
+        scrollRect.content = column;
+        scrollRect.movementType = MovementType.Clamped;
+        return scrollRect;
+    }
+
     /// <summary>The orange title strip across the top of <paramref name="panel"/> with the round close button on its corner.</summary>
     public static UIButton Header(RectTransform panel, string title, float titleWidth)
     {

@@ -35,33 +35,10 @@ public static class UIPopupUpgradeTemplate
 
         var scroll = UIBuild.Stretch("Scroll", panel, UITheme.PADDING);
         scroll.offsetMax = new Vector2(-UITheme.PADDING, -(UITheme.HEADER_HEIGHT + UITheme.SPACING));
-        var viewport = UIBuild.Stretch("Viewport", scroll);
-        UIBuild.Image(viewport, Color.Clear);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var column = UIBuild.Rect("Column", viewport, Vector2.Zero, new Vector2(CARD_WIDTH, 0));
-        column.anchorMin = new Vector2(0, 1);
-        column.anchorMax = new Vector2(1, 1);
-        column.pivot = new Vector2(0.5f, 1);
-        column.offsetMin = new Vector2(0, column.offsetMin.Y);
-        column.offsetMax = new Vector2(0, 0);
-        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = UITheme.SPACING;
-        layout.padding = new RectOffset(0, 0, 8, 24);
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
         // Scaled sizes: a shrinking card gives its room back, so the cards below move up with it.
-        layout.childScaleHeight = true;
-        column.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        var scrollRect = scroll.gameObject.AddComponent<ScrollRect>();
-        scrollRect.horizontal = false;
-        scrollRect.viewport = viewport;
-        scrollRect.content = column;
-        scrollRect.movementType = MovementType.Clamped;
+        var scrollRect = UIBuild.VerticalScroll(scroll, CARD_WIDTH, UITheme.SPACING, new RectOffset(0, 0, 8, 24), scaleHeight: true);
         popup.scrollRect = scrollRect;
-        popup.upgradeCards.Add(Card(column));
+        popup.upgradeCards.Add(Card(scrollRect.content!));
 
         var full = UIBuild.Stretch("FullUpgrade", panel, UITheme.PADDING);
         full.offsetMax = new Vector2(-UITheme.PADDING, -(UITheme.HEADER_HEIGHT + UITheme.SPACING));
