@@ -85,10 +85,14 @@ public static class UIBuild
     }
 
     /// <summary>Makes <paramref name="rt"/> a themed button whose pressed and disabled tints show on <paramref name="face"/>.</summary>
-    public static UIButton Button(RectTransform rt, Image face)
+    public static UIButton Button(RectTransform rt, Image face) => Button<UIButton>(rt, face);
+
+    /// <summary>As <see cref="Button(RectTransform, Image)"/>, with a button class of its own.</summary>
+    public static T Button<T>(RectTransform rt, Image face) where T : UIButton, new()
     {
+        ArgumentNullException.ThrowIfNull(rt);
         Image(rt, Color.Clear);
-        var button = rt.gameObject.AddComponent<UIButton>();
+        var button = rt.gameObject.AddComponent<T>();
         button.targetGraphic = face;
         button.colors = UITheme.ButtonColors;
         return button;

@@ -155,10 +155,6 @@ public static class UIPopupAreaDataTemplate
         var price = UIBuild.Rect("TextPrice", face.rectTransform, new Vector2(28, 4), new Vector2(180, 60));
         popup.textPrice = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(price, "", UITheme.HEADING_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
         // The whole rectangle takes the press; only the face shrinks.
-        UIBuild.Image(rt, Color.Clear);
-        var button = rt.gameObject.AddComponent<UIButtonUpgrade>();
-        button.targetGraphic = face;
-        button.colors = UITheme.ButtonColors;
-        return UIBuild.GreyWhenDisabled(button);
+        return UIBuild.GreyWhenDisabled(UIBuild.Button<UIButtonUpgrade>(rt, face));
     }
 }
