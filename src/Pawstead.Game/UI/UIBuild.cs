@@ -85,13 +85,85 @@ public static class UIBuild
     }
 
     /// <summary>Makes <paramref name="rt"/> a themed button whose pressed and disabled tints show on <paramref name="face"/>.</summary>
-    public static UIButton Button(RectTransform rt, Image face)
+    public static UIButton Button(RectTransform rt, Image face) => Button<UIButton>(rt, face);
+
+    /// <summary>As <see cref="Button(RectTransform, Image)"/>, with a button class of its own.</summary>
+    public static T Button<T>(RectTransform rt, Image face) where T : UIButton, new()
     {
+        ArgumentNullException.ThrowIfNull(rt);
         Image(rt, Color.Clear);
-        var button = rt.gameObject.AddComponent<UIButton>();
+        var button = rt.gameObject.AddComponent<T>();
         button.targetGraphic = face;
         button.colors = UITheme.ButtonColors;
         return button;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="scroll"/> a clipped vertical scroll over a column as wide as
+    /// <paramref name="columnWidth"/> that grows with the children stacked in it, which go in the returned
+    /// scroll rect's content. With <paramref name="scaleHeight"/> a scaled child takes its scaled height.
+    /// </summary>
+    public static ScrollRect VerticalScroll(RectTransform scroll, float columnWidth, float spacing, RectOffset padding, bool scaleHeight = false)
+    {
+        ArgumentNullException.ThrowIfNull(scroll);
+        var viewport = Stretch("Viewport", scroll);
+        Image(viewport, Color.Clear);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var column = Rect("Column", viewport, Vector2.Zero, new Vector2(columnWidth, 0));
+        column.anchorMin = new Vector2(0, 1);
+        column.anchorMax = new Vector2(1, 1);
+        column.pivot = new Vector2(0.5f, 1);
+        column.offsetMin = new Vector2(0, column.offsetMin.Y);
+        column.offsetMax = new Vector2(0, 0);
+        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.padding = padding;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        layout.childScaleHeight = scaleHeight;
+        column.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var scrollRect = scroll.gameObject.AddComponent<ScrollRect>();
+        scrollRect.horizontal = false;
+        scrollRect.viewport = viewport;
+        scrollRect.content = column;
+        scrollRect.movementType = MovementType.Clamped;
+        return scrollRect;
+    }
+
+    /// <summary>The orange title strip across the top of <paramref name="panel"/> with the round close button on its corner.</summary>
+    public static UIButton Header(RectTransform panel, string title, float titleWidth)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var header = Rect("Header", panel, new Vector2(0, -UITheme.HEADER_HEIGHT / 2), new Vector2(0, UITheme.HEADER_HEIGHT));
+        header.anchorMin = new Vector2(0, 1);
+        header.anchorMax = new Vector2(1, 1);
+        header.offsetMin = new Vector2(0, header.offsetMin.Y);
+        header.offsetMax = new Vector2(0, header.offsetMax.Y);
+        Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
+        Outlined(Text(Rect("Title", header, Vector2.Zero, new Vector2(titleWidth, 80)), title, UITheme.TITLE_SIZE, UITheme.TextLight));
+
+        var close = Rect("ButtonClose", header, new Vector2(-20, 20), new Vector2(UITheme.CLOSE_BUTTON, UITheme.CLOSE_BUTTON)).Anchor(new Vector2(1, 1));
+        var closeFace = Image(Stretch("Face", close), Color.White, SpriteLibrary.Get(UIArt.BUTTON_CLOSE));
+        Image(Rect("Cross", closeFace.rectTransform, Vector2.Zero, new Vector2(40, 40)), Color.White, SpriteLibrary.Get(UIArt.ICON_CLOSE)).raycastTarget = false;
+        return Button(close, closeFace);
+    }
+
+    /// <summary>Makes <paramref name="track"/> a bar that only shows a value: a fill inset in the track, not draggable.</summary>
+    public static Slider ProgressBar(RectTransform track, Color fillColor)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
+        var fill = Stretch("Fill", Stretch("FillArea", track, 5));
+        Image(fill, fillColor, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.interactable = false;
+        slider.transition = Transition.None;
+        slider.value = 0;
+        return slider;
     }
 
     /// <summary>

@@ -44,16 +44,16 @@ internal sealed class TitleScene : Behaviour
         cam.backgroundColor = Color.FromHex("#9FD8F0");
         cam.transform.SetParent(root, false);
 
-        Place(root, "Sun", "Title_Sun", new Vector3(2.2f, 4.6f, 0), -10);
-        Place(root, "Cloud A", "Title_Cloud", new Vector3(-2.0f, 4.0f, 0), -9).transform.TweenLocalMove(new Vector3(-1.2f, 4.0f, 0), 9f).SetEase(Ease.InOutSine);
-        Place(root, "Cloud B", "Title_Cloud", new Vector3(1.0f, 2.9f, 0), -9).transform.localScale = new Vector3(0.7f, 0.7f, 1);
-        Place(root, "Hills", "Title_Hills", new Vector3(0, -3.9f, 0), -5).transform.localScale = new Vector3(1.3f, 1.3f, 1);
-        Place(root, "Ground", "Title_Ground", new Vector3(0, -6.4f, 0), -4).transform.localScale = new Vector3(1.8f, 1.8f, 1);
+        Place(root, "Sun", TitleArt.SUN, new Vector3(2.2f, 4.6f, 0), -10);
+        Place(root, "Cloud A", TitleArt.CLOUD, new Vector3(-2.0f, 4.0f, 0), -9).transform.TweenLocalMove(new Vector3(-1.2f, 4.0f, 0), 9f).SetEase(Ease.InOutSine);
+        Place(root, "Cloud B", TitleArt.CLOUD, new Vector3(1.0f, 2.9f, 0), -9).transform.localScale = new Vector3(0.7f, 0.7f, 1);
+        Place(root, "Hills", TitleArt.HILLS, new Vector3(0, -3.9f, 0), -5).transform.localScale = new Vector3(1.3f, 1.3f, 1);
+        Place(root, "Ground", TitleArt.GROUND, new Vector3(0, -6.4f, 0), -4).transform.localScale = new Vector3(1.8f, 1.8f, 1);
 
         Label(root, "Name", "Pawstead", new Vector3(0, 2.5f, 0), 1.25f, Color.FromHex("#5A3A22"));
         Label(root, "Tagline", "a cosy farm run by cats", new Vector3(0, 1.6f, 0), 0.42f, Color.FromHex("#6B4A2E"));
 
-        var sign = Place(root, "Sign", "Title_Sign", new Vector3(0, -1.0f, 0), 2);
+        var sign = Place(root, "Sign", TitleArt.SIGN, new Vector3(0, -1.0f, 0), 2);
         var click = sign.gameObject.AddComponent<Clickable>();
         click.SetCircle(1.1f);
         click.onClick = _ => CountClick();
@@ -61,9 +61,9 @@ internal sealed class TitleScene : Behaviour
         counterText.sortingOrder = 3;
         Label(root, "Hint", "tap the sign", new Vector3(0, -2.45f, 0), 0.34f, Color.FromHex("#5A3A22"));
 
-        catFrame0 = SpriteLibrary.Get("Title_Cat0")!;
-        catFrame1 = SpriteLibrary.Get("Title_Cat1") ?? catFrame0;
-        catRenderer = Place(root, "Cat", "Title_Cat0", WalkLeft[^1], 5);
+        catFrame0 = SpriteLibrary.Get(TitleArt.CAT_0)!;
+        catFrame1 = SpriteLibrary.Get(TitleArt.CAT_1) ?? catFrame0;
+        catRenderer = Place(root, "Cat", TitleArt.CAT_0, WalkLeft[^1], 5);
         cat = catRenderer.transform;
         Walk();
     }

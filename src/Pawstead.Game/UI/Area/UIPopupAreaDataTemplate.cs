@@ -139,17 +139,7 @@ public static class UIPopupAreaDataTemplate
     private static Slider ProgressBar(RectTransform parent, UIPopupAreaData popup)
     {
         var track = UIBuild.Rect("Progress", parent, new Vector2(-20, -50), new Vector2(330, 34));
-        UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
-        var area = UIBuild.Stretch("FillArea", track, 5);
-        var fill = UIBuild.Stretch("Fill", area);
-        UIBuild.Image(fill, UITheme.BarFill, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.transition = Transition.None;
-        slider.fillRect = fill;
-        slider.minValue = 0;
-        slider.maxValue = 1;
-        slider.value = 0;
+        var slider = UIBuild.ProgressBar(track, UITheme.BarFill);
         var cash = UIBuild.Rect("CashPoint", parent, new Vector2(180, -50), new Vector2(52, 52));
         UIBuild.Image(cash, Color.White, SpriteLibrary.Get(UIArt.ICON_CASH)).raycastTarget = false;
         popup.cashPoint = cash;
@@ -165,10 +155,6 @@ public static class UIPopupAreaDataTemplate
         var price = UIBuild.Rect("TextPrice", face.rectTransform, new Vector2(28, 4), new Vector2(180, 60));
         popup.textPrice = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(price, "", UITheme.HEADING_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
         // The whole rectangle takes the press; only the face shrinks.
-        UIBuild.Image(rt, Color.Clear);
-        var button = rt.gameObject.AddComponent<UIButtonUpgrade>();
-        button.targetGraphic = face;
-        button.colors = UITheme.ButtonColors;
-        return UIBuild.GreyWhenDisabled(button);
+        return UIBuild.GreyWhenDisabled(UIBuild.Button<UIButtonUpgrade>(rt, face));
     }
 }

@@ -12,7 +12,7 @@ namespace Pawstead.Game.UI.Controls;
 /// picture is shifted by the offset and wraps round, cut into at most four pieces. Pictures live in
 /// atlas pages that cannot repeat, so the wrap is made in the graphic's mesh (one-quad graphics).
 /// </summary>
-public sealed class UIScrollable : UIBehaviour, IMeshModifier
+public sealed class UIScrollable : BaseMeshEffect
 {
     public float timer;
     public float initSpeed;
@@ -41,15 +41,13 @@ public sealed class UIScrollable : UIBehaviour, IMeshModifier
         set => scrollDir = value;
     }
 
-    private Graphic? graphic => GetComponent<Graphic>();
-
     public void SetToSetup()
     {
         scrollDir = initDir;
         referenceSpeed = initSpeed;
     }
 
-    public void ModifyMesh(VertexHelper vh)
+    public override void ModifyMesh(VertexHelper vh)
     {
         ArgumentNullException.ThrowIfNull(vh);
         if (!IsActive() || vh.currentVertCount != 4) return;
@@ -87,11 +85,6 @@ public sealed class UIScrollable : UIBehaviour, IMeshModifier
         timer -= randomInterval;
         scrollDir = RandomDirection();
     }
-
-    protected override void OnEnable() => graphic?.SetVerticesDirty();
-
-    // Back to the unshifted picture; the offset is kept for the next enable.
-    protected override void OnDisable() => graphic?.SetVerticesDirty();
 
     private static Vector2 RandomDirection()
     {

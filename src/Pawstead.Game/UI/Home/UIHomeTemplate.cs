@@ -46,7 +46,7 @@ public static class UIHomeTemplate
 
         // Stage progress.
         var stage = UIBuild.Rect("StageProgress", content, new Vector2(10, -148), new Vector2(390, 36)).Anchor(Top);
-        home.stageProgressBar = Bar(stage, UITheme.Star);
+        home.stageProgressBar = UIBuild.ProgressBar(stage, UITheme.Star);
         var star = UIBuild.Rect("Star", stage, new Vector2(-8, 2), new Vector2(60, 60)).Anchor(new Vector2(0, 0.5f));
         UIBuild.Image(star, Color.White, SpriteLibrary.Get(UIArt.ICON_STAR)).raycastTarget = false;
 
@@ -59,7 +59,7 @@ public static class UIHomeTemplate
         var description = UIBuild.Rect("AssistantDescription", assistant, new Vector2(0, 14), new Vector2(400, 32));
         home.textAssistantDescription = UIBuild.Text(description, "", UITheme.SMALL_SIZE, UITheme.TextDark);
         var progress = UIBuild.Rect("AssistantProgress", assistant, new Vector2(0, -18), new Vector2(380, 24));
-        home.assistantProgressBar = Bar(progress, UITheme.BarFill);
+        home.assistantProgressBar = UIBuild.ProgressBar(progress, UITheme.BarFill);
         assistant.gameObject.SetActive(false);
 
         // Boost and energizer on either side of the stage bar.
@@ -123,21 +123,6 @@ public static class UIHomeTemplate
         text.offsetMin = new Vector2(70, 0);
         text.offsetMax = new Vector2(-50, 0);
         return UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(text, "0", UITheme.BUTTON_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
-    }
-
-
-    private static Slider Bar(RectTransform track, Color fillColor)
-    {
-        UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
-        var area = UIBuild.Stretch("FillArea", track, 5);
-        var fill = UIBuild.Stretch("Fill", area);
-        UIBuild.Image(fill, fillColor, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.interactable = false;
-        slider.transition = Transition.None;
-        slider.value = 0;
-        return slider;
     }
 
     private static UIButton IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, string face, string icon)

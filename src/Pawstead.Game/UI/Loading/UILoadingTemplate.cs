@@ -51,10 +51,7 @@ public static class UILoadingTemplate
         UIBuild.Image(UIBuild.Rect("Paw", badge, new Vector2(0, -4), new Vector2(150, 150)), Color.White, SpriteLibrary.Get(UIArt.ICON_PAW)).raycastTarget = false;
 
         var title = UIBuild.Rect("Title", content, new Vector2(0, 100), new Vector2(680, 140));
-        UIBuild.Text(title, "Pawstead", 110, UITheme.TextLight);
-        var outline = title.gameObject.AddComponent<Outline>();
-        outline.effectColor = UITheme.TextOutline;
-        outline.effectDistance = new Vector2(4, -4);
+        UIBuild.Outlined(UIBuild.Text(title, "Pawstead", 110, UITheme.TextLight), 4);
 
         var track = UIBuild.Rect("ProgressBar", content, new Vector2(0, -200), new Vector2(540, 64));
         UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;

@@ -44,14 +44,10 @@ public static class UIReceivedRewardTemplate
         popup.rewardItems.Add(Item(list));
 
         var claim = UIBuild.Rect("ButtonClaim", body, new Vector2(0, -HEIGHT / 2 + UITheme.PADDING + UITheme.BUTTON_HEIGHT / 2), new Vector2(280, UITheme.BUTTON_HEIGHT));
-        UIBuild.Image(claim, Color.Clear);
         var face = UIBuild.Image(UIBuild.Stretch("Face", claim), Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN));
         face.raycastTarget = false;
         UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", face.rectTransform, 6), "CLAIM", UITheme.BUTTON_SIZE, UITheme.TextLight));
-        var button = claim.gameObject.AddComponent<UIButton>();
-        button.targetGraphic = face;
-        button.colors = UITheme.ButtonColors;
-        popup.buttonClaim = button;
+        popup.buttonClaim = UIBuild.Button(claim, face);
         return root.gameObject;
     }
 

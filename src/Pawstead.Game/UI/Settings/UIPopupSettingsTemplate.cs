@@ -31,7 +31,7 @@ public static class UIPopupSettingsTemplate
         // The panel takes the taps on it, so only the backdrop around it closes the popup.
         var panel = UIBuild.Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
         UIBuild.Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL));
-        popup.buttonClose = Header(panel, "SETTINGS");
+        popup.buttonClose = UIBuild.Header(panel, "SETTINGS", 400);
 
         popup.toggleSFX = Row(panel, "ToggleSFX", 0, SettingsArt.ICON_SOUND, UITheme.BlueBottom, "Sound effects");
         popup.toggleBGM = Row(panel, "ToggleBGM", 1, SettingsArt.ICON_MUSIC, UITheme.Boost, "Music");
@@ -43,24 +43,6 @@ public static class UIPopupSettingsTemplate
         popup.buttonLanguage = TextButton(panel, "ButtonLanguage", new Vector2(-x, y), UIArt.BUTTON_BLUE, SettingsArt.ICON_GLOBE, "LANGUAGE");
         popup.buttonPrivacies = TextButton(panel, "ButtonPrivacies", new Vector2(x, y), UIArt.BUTTON_GREEN, SettingsArt.ICON_SHIELD, "PRIVACY");
         return root.gameObject;
-    }
-
-    /// <summary>The orange title strip across the top of <paramref name="panel"/> with the round close button on its corner.</summary>
-    public static UIButton Header(RectTransform panel, string title)
-    {
-        ArgumentNullException.ThrowIfNull(panel);
-        var header = UIBuild.Rect("Header", panel, new Vector2(0, -UITheme.HEADER_HEIGHT / 2), new Vector2(0, UITheme.HEADER_HEIGHT));
-        header.anchorMin = new Vector2(0, 1);
-        header.anchorMax = new Vector2(1, 1);
-        header.offsetMin = new Vector2(0, header.offsetMin.Y);
-        header.offsetMax = new Vector2(0, header.offsetMax.Y);
-        UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(400, 80)), title, UITheme.TITLE_SIZE, UITheme.TextLight));
-
-        var close = UIBuild.Rect("ButtonClose", header, new Vector2(-20, 20), new Vector2(UITheme.CLOSE_BUTTON, UITheme.CLOSE_BUTTON)).Anchor(new Vector2(1, 1));
-        var closeFace = UIBuild.Image(UIBuild.Stretch("Face", close), Color.White, SpriteLibrary.Get(UIArt.BUTTON_CLOSE));
-        UIBuild.Image(UIBuild.Rect("Cross", closeFace.rectTransform, Vector2.Zero, new Vector2(40, 40)), Color.White, SpriteLibrary.Get(UIArt.ICON_CLOSE)).raycastTarget = false;
-        return UIBuild.Button(close, closeFace);
     }
 
     /// <summary>A green-faced button with an icon before its label, like the claim button of the reward popup.</summary>

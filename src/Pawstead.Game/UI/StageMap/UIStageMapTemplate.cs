@@ -37,31 +37,9 @@ public static class UIStageMapTemplate
 
         var scroll = UIBuild.Stretch("Scroll", content);
         scroll.offsetMax = new Vector2(0, -(UITheme.HEADER_HEIGHT + 24));
-        var viewport = UIBuild.Stretch("Viewport", scroll);
-        UIBuild.Image(viewport, Color.Clear);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var column = UIBuild.Rect("Column", viewport, Vector2.Zero, new Vector2(CARD_WIDTH, 0));
-        column.anchorMin = new Vector2(0, 1);
-        column.anchorMax = new Vector2(1, 1);
-        column.pivot = new Vector2(0.5f, 1);
-        column.offsetMin = new Vector2(0, column.offsetMin.Y);
-        column.offsetMax = new Vector2(0, 0);
-        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 28;
-        layout.padding = new RectOffset(0, 0, 24, 40);
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        column.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        var scrollRect = scroll.gameObject.AddComponent<ScrollRect>();
-        scrollRect.horizontal = false;
-        scrollRect.viewport = viewport;
-        scrollRect.content = column;
-        scrollRect.movementType = MovementType.Clamped;
+        var scrollRect = UIBuild.VerticalScroll(scroll, CARD_WIDTH, 28, new RectOffset(0, 0, 24, 40));
         map.scrollRect = scrollRect;
-        map.stageCards.Add(Card(column));
+        map.stageCards.Add(Card(scrollRect.content!));
 
         Header(content, map);
         return root.gameObject;
@@ -129,14 +107,7 @@ public static class UIStageMapTemplate
         // The progress, the marker and the next-area button show on the current stage's card only.
         var current = UIBuild.Stretch("CurrentStage", rt);
         var track = UIBuild.Rect("Progress", current, new Vector2(0, -104), new Vector2(CARD_WIDTH - 72, 34));
-        UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
-        var fill = UIBuild.Stretch("Fill", UIBuild.Stretch("FillArea", track, 5));
-        UIBuild.Image(fill, UITheme.BarFill, SpriteLibrary.Get(UIArt.BAR_FILL)).raycastTarget = false;
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.transition = Transition.None;
-        slider.fillRect = fill;
-        card.sliderProcess = slider;
+        card.sliderProcess = UIBuild.ProgressBar(track, UITheme.BarFill);
         var ribbon = UIBuild.Rect("Here", current, new Vector2(250, 150), new Vector2(150, 52));
         UIBuild.Image(ribbon, Color.White, SpriteLibrary.Get(UIArt.BUTTON_RED)).raycastTarget = false;
         UIBuild.Outlined(UIBuild.Text(UIBuild.Stretch("Label", ribbon, 4), "YOU", UITheme.SMALL_SIZE, UITheme.TextLight));

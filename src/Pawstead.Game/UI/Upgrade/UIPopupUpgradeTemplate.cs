@@ -31,48 +31,14 @@ public static class UIPopupUpgradeTemplate
         var panel = UIBuild.Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
         UIBuild.Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL));
 
-        var header = UIBuild.Rect("Header", panel, new Vector2(0, -UITheme.HEADER_HEIGHT / 2), new Vector2(0, UITheme.HEADER_HEIGHT));
-        header.anchorMin = new Vector2(0, 1);
-        header.anchorMax = new Vector2(1, 1);
-        header.offsetMin = new Vector2(0, header.offsetMin.Y);
-        header.offsetMax = new Vector2(0, header.offsetMax.Y);
-        UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(360, 80)), "UPGRADES", UITheme.TITLE_SIZE, UITheme.TextLight));
-
-        var close = UIBuild.Rect("ButtonClose", header, new Vector2(-20, 20), new Vector2(UITheme.CLOSE_BUTTON, UITheme.CLOSE_BUTTON)).Anchor(new Vector2(1, 1));
-        var closeFace = UIBuild.Image(UIBuild.Stretch("Face", close), Color.White, SpriteLibrary.Get(UIArt.BUTTON_CLOSE));
-        UIBuild.Image(UIBuild.Rect("Cross", closeFace.rectTransform, Vector2.Zero, new Vector2(40, 40)), Color.White, SpriteLibrary.Get(UIArt.ICON_CLOSE)).raycastTarget = false;
-        popup.buttonClose = UIBuild.Button(close, closeFace);
+        popup.buttonClose = UIBuild.Header(panel, "UPGRADES", 360);
 
         var scroll = UIBuild.Stretch("Scroll", panel, UITheme.PADDING);
         scroll.offsetMax = new Vector2(-UITheme.PADDING, -(UITheme.HEADER_HEIGHT + UITheme.SPACING));
-        var viewport = UIBuild.Stretch("Viewport", scroll);
-        UIBuild.Image(viewport, Color.Clear);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var column = UIBuild.Rect("Column", viewport, Vector2.Zero, new Vector2(CARD_WIDTH, 0));
-        column.anchorMin = new Vector2(0, 1);
-        column.anchorMax = new Vector2(1, 1);
-        column.pivot = new Vector2(0.5f, 1);
-        column.offsetMin = new Vector2(0, column.offsetMin.Y);
-        column.offsetMax = new Vector2(0, 0);
-        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = UITheme.SPACING;
-        layout.padding = new RectOffset(0, 0, 8, 24);
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
         // Scaled sizes: a shrinking card gives its room back, so the cards below move up with it.
-        layout.childScaleHeight = true;
-        column.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        var scrollRect = scroll.gameObject.AddComponent<ScrollRect>();
-        scrollRect.horizontal = false;
-        scrollRect.viewport = viewport;
-        scrollRect.content = column;
-        scrollRect.movementType = MovementType.Clamped;
+        var scrollRect = UIBuild.VerticalScroll(scroll, CARD_WIDTH, UITheme.SPACING, new RectOffset(0, 0, 8, 24), scaleHeight: true);
         popup.scrollRect = scrollRect;
-        popup.upgradeCards.Add(Card(column));
+        popup.upgradeCards.Add(Card(scrollRect.content!));
 
         var full = UIBuild.Stretch("FullUpgrade", panel, UITheme.PADDING);
         full.offsetMax = new Vector2(-UITheme.PADDING, -(UITheme.HEADER_HEIGHT + UITheme.SPACING));
