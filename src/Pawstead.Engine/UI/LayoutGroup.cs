@@ -144,6 +144,14 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         if (transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
     }
 
+    /// <summary>Setters of the groups' settings call it: stores <paramref name="value"/> and queues a rebuild when it differs.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetDirty();
+    }
+
     protected override void OnEnable() => SetDirty();
 
     protected override void OnDisable() => SetDirty();
