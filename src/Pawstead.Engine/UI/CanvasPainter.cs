@@ -22,17 +22,9 @@ internal static class CanvasPainter
     /// <summary>Axis-aligned game-area pixel bounds of a rectangle.</summary>
     public static Rect PixelRect(RectTransform rt, in Matrix3x2 worldToPixels)
     {
-        var m = rt.localToWorld * worldToPixels;
         var r = rt.rect;
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
+        BoxBounds.Transform(new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMax), rt.localToWorld * worldToPixels, out var lo, out var hi);
+        return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 
     public static Rect Intersect(Rect a, Rect b)
