@@ -27,15 +27,6 @@ internal static class CanvasPainter
         return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 
-    public static Rect Intersect(Rect a, Rect b)
-    {
-        var x0 = MathF.Max(a.xMin, b.xMin);
-        var y0 = MathF.Max(a.yMin, b.yMin);
-        var x1 = MathF.Min(a.xMax, b.xMax);
-        var y1 = MathF.Min(a.yMax, b.yMax);
-        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
-
     private static void Node(RectTransform rt, IRenderer renderer, in Matrix3x2 worldToPixels, float alpha, Rect clip)
     {
         if (!rt.gameObject.activeSelf) return;
@@ -50,7 +41,7 @@ internal static class CanvasPainter
         if (clipping)
         {
             var bounds = PixelRect(rt, worldToPixels);
-            clip = Intersect(clip, bounds);
+            clip = Rect.Intersect(clip, bounds);
             if (clip.width <= 0 || clip.height <= 0) return;
             renderer.PushClip(bounds);
         }
