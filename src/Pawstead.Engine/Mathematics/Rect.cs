@@ -29,6 +29,16 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Overlaps(Rect o) => o.x < xMax && o.xMax > x && o.y < yMax && o.yMax > y;
 
+    /// <summary>The overlap of two rectangles, empty (zero size) where they do not meet; clip stacks narrow with it.</summary>
+    internal static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.xMin, b.xMin);
+        var y0 = MathF.Max(a.yMin, b.yMin);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
     public static bool operator ==(Rect l, Rect r) => l.Equals(r);
 
     public static bool operator !=(Rect l, Rect r) => !l.Equals(r);

@@ -57,14 +57,7 @@ public abstract class Renderer : Behaviour
     /// <summary>Axis-aligned bounds of the unit square under <paramref name="m"/>.</summary>
     internal static Rect BoundsOfUnitQuad(in Matrix3x2 m)
     {
-        var p0 = m.Translation;
-        var p1 = Vector2.Transform(new Vector2(1, 0), m);
-        var p2 = Vector2.Transform(new Vector2(1, 1), m);
-        var p3 = Vector2.Transform(new Vector2(0, 1), m);
-        var minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
-        var maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
-        var minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
-        var maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
-        return new Rect(minX, minY, maxX - minX, maxY - minY);
+        BoxBounds.Transform(Vector2.Zero, Vector2.One, m, out var lo, out var hi);
+        return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 }

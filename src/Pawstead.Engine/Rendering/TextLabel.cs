@@ -82,19 +82,8 @@ public sealed class TextLabel : Renderer
     {
         var p = transform.localToWorld.Translation;
         var anchor = Vector2.Transform(p, worldToPixels);
-        var (fx, fy) = alignment switch
-        {
-            TextAnchor.UpperLeft => (0f, 0f),
-            TextAnchor.UpperCenter => (0.5f, 0f),
-            TextAnchor.UpperRight => (1f, 0f),
-            TextAnchor.MiddleLeft => (0f, 0.5f),
-            TextAnchor.MiddleCenter => (0.5f, 0.5f),
-            TextAnchor.MiddleRight => (1f, 0.5f),
-            TextAnchor.LowerLeft => (0f, 1f),
-            TextAnchor.LowerCenter => (0.5f, 1f),
-            _ => (1f, 1f),
-        };
-        return new Vector2(anchor.X - box.X * fx, anchor.Y - box.Y * fy);
+        var f = alignment.Fractions();
+        return anchor - box * f;
     }
 
     /// <summary>Size at one em, cached until the text changes.</summary>

@@ -22,26 +22,9 @@ internal static class CanvasPainter
     /// <summary>Axis-aligned game-area pixel bounds of a rectangle.</summary>
     public static Rect PixelRect(RectTransform rt, in Matrix3x2 worldToPixels)
     {
-        var m = rt.localToWorld * worldToPixels;
         var r = rt.rect;
-        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
-        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    public static Rect Intersect(Rect a, Rect b)
-    {
-        var x0 = MathF.Max(a.xMin, b.xMin);
-        var y0 = MathF.Max(a.yMin, b.yMin);
-        var x1 = MathF.Min(a.xMax, b.xMax);
-        var y1 = MathF.Min(a.yMax, b.yMax);
-        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        BoxBounds.Transform(new Vector2(r.xMin, r.yMin), new Vector2(r.xMax, r.yMax), rt.localToWorld * worldToPixels, out var lo, out var hi);
+        return new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 
     private static void Node(RectTransform rt, IRenderer renderer, in Matrix3x2 worldToPixels, float alpha, Rect clip)
@@ -58,7 +41,7 @@ internal static class CanvasPainter
         if (clipping)
         {
             var bounds = PixelRect(rt, worldToPixels);
-            clip = Intersect(clip, bounds);
+            clip = Rect.Intersect(clip, bounds);
             if (clip.width <= 0 || clip.height <= 0) return;
             renderer.PushClip(bounds);
         }

@@ -218,15 +218,8 @@ public abstract class Graphic : UIBehaviour
     /// <summary>True when the local box from <paramref name="min"/> to <paramref name="max"/> overlaps the clip once mapped to pixels.</summary>
     internal static bool BoundsVisible(Vector2 min, Vector2 max, in Matrix3x2 toPixels, Rect clip)
     {
-        var a = Vector2.Transform(min, toPixels);
-        var b = Vector2.Transform(new Vector2(max.X, min.Y), toPixels);
-        var c = Vector2.Transform(max, toPixels);
-        var d = Vector2.Transform(new Vector2(min.X, max.Y), toPixels);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return x0 <= clip.xMax && x1 >= clip.xMin && y0 <= clip.yMax && y1 >= clip.yMin;
+        BoxBounds.Transform(min, max, toPixels, out var lo, out var hi);
+        return lo.X <= clip.xMax && hi.X >= clip.xMin && lo.Y <= clip.yMax && hi.Y >= clip.yMin;
     }
 
     private void RebuildMesh()

@@ -193,11 +193,4 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     }
 
     private static float Scale(RectTransform child, int axis) => axis == 0 ? child.localScale.X : child.localScale.Y;
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        SetDirty();
-    }
 }

@@ -102,7 +102,11 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     }
 
     /// <summary>0, 0.5 or 1: where <see cref="childAlignment"/> puts children on <paramref name="axis"/> (0 left / top).</summary>
-    protected float GetAlignmentOnAxis(int axis) => axis == 0 ? (int)childAlignmentValue % 3 * 0.5f : (int)childAlignmentValue / 3 * 0.5f;
+    protected float GetAlignmentOnAxis(int axis)
+    {
+        var f = childAlignmentValue.Fractions();
+        return axis == 0 ? f.X : f.Y;
+    }
 
     /// <summary>Distance from the left (axis 0) or top (axis 1) edge at which content of the given size starts.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
@@ -138,6 +142,14 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     protected void SetDirty()
     {
         if (transform is RectTransform rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+    }
+
+    /// <summary>Setters of the groups' settings call it: stores <paramref name="value"/> and queues a rebuild when it differs.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetDirty();
     }
 
     protected override void OnEnable() => SetDirty();

@@ -252,7 +252,8 @@ public class Text : Graphic, ILayoutElement
         var r = rectTransform.rect;
         var lineHeight = font.LineHeight(usedSize) * lineSpacingValue;
         var block = BlockHeight(lines.Count, usedSize);
-        var (ha, va) = Fractions(alignmentValue);
+        var align = alignmentValue.Fractions();
+        var (ha, va) = (align.X, align.Y);
         var top = r.yMax - (r.height - block) * va;
         var widest = 0f;
         for (var i = 0; i < lineWidths.Count; i++) widest = MathF.Max(widest, lineWidths[i]);
@@ -304,12 +305,6 @@ public class Text : Graphic, ILayoutElement
         if (field == value) return;
         field = value;
         SetAllDirty();
-    }
-
-    private static (float h, float v) Fractions(TextAnchor a)
-    {
-        var i = (int)a;
-        return (i % 3 * 0.5f, i / 3 * 0.5f);
     }
 
     private float BlockHeight(int lineTotal, int size) =>

@@ -125,13 +125,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void PushClip(Rect rect)
     {
         if (clipDepth >= MAX_CLIP_DEPTH - 1) throw new InvalidOperationException("clips nested too deep");
-        var current = clips[clipDepth];
-        var x0 = MathF.Max(current.xMin, rect.xMin);
-        var y0 = MathF.Max(current.yMin, rect.yMin);
-        var x1 = MathF.Min(current.xMax, rect.xMax);
-        var y1 = MathF.Min(current.yMax, rect.yMax);
+        var narrowed = Rect.Intersect(clips[clipDepth], rect);
         clipDepth++;
-        ApplyClip(new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0)));
+        ApplyClip(narrowed);
     }
 
     public void PopClip()
