@@ -14,8 +14,7 @@ public abstract class CustomerPlace : Behaviour
     public bool isLoaded;
     public float firstSpawnTime = 0.1f;
 
-    private Action? loadingHandler;
-    private Action? loadedHandler;
+    private LevelLoadFlag? loadFlag;
     private Action? callCheck;
 
     public BaseCustomer? CurrentCustomer => currentCustomer;
@@ -27,16 +26,12 @@ public abstract class CustomerPlace : Behaviour
 
     protected override void OnEnable()
     {
-        loadingHandler ??= () => isLoaded = false;
-        loadedHandler ??= () => isLoaded = true;
-        EventManager.Connect(Events.LEVEL_LOADING, loadingHandler);
-        EventManager.Connect(Events.LEVEL_LOADED, loadedHandler);
+        (loadFlag ??= new LevelLoadFlag(loaded => isLoaded = loaded)).Connect();
     }
 
     protected override void OnDisable()
     {
-        if (loadingHandler is not null) EventManager.Disconnect(Events.LEVEL_LOADING, loadingHandler);
-        if (loadedHandler is not null) EventManager.Disconnect(Events.LEVEL_LOADED, loadedHandler);
+        loadFlag?.Disconnect();
     }
 
     protected override void Update()

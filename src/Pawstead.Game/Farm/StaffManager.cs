@@ -35,8 +35,7 @@ public sealed class StaffManager : HumanResources
     private readonly Queue<GameObject> bursts = new();
     private readonly List<GameObject> burstScratch = new();
     private Action? despawnBurst;
-    private Action? loadingHandler;
-    private Action? loadedHandler;
+    private LevelLoadFlag? loadFlag;
     private Action<bool>? overloadHandler;
 
     public Vector3 SpawnPosition => spawnPoint.position;
@@ -49,16 +48,12 @@ public sealed class StaffManager : HumanResources
 
     protected override void OnEnable()
     {
-        loadingHandler ??= () => isLoaded = false;
-        loadedHandler ??= () => isLoaded = true;
-        EventManager.Connect(Events.LEVEL_LOADING, loadingHandler);
-        EventManager.Connect(Events.LEVEL_LOADED, loadedHandler);
+        (loadFlag ??= new LevelLoadFlag(loaded => isLoaded = loaded)).Connect();
     }
 
     protected override void OnDisable()
     {
-        if (loadingHandler is not null) EventManager.Disconnect(Events.LEVEL_LOADING, loadingHandler);
-        if (loadedHandler is not null) EventManager.Disconnect(Events.LEVEL_LOADED, loadedHandler);
+        loadFlag?.Disconnect();
         UnsubscribeOverload();
     }
 
