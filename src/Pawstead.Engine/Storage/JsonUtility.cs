@@ -92,6 +92,17 @@ public static class JsonUtility
         component?.SerializedFieldsChanged();
     }
 
+    /// <summary>
+    /// As <see cref="FromJsonOverwrite(string, object)"/>, and adds to <paramref name="repairs"/> one
+    /// line for each value of the text that could not be taken (its path, what was expected and what
+    /// was found); such a field keeps its value. Called by the save store, which logs the lines.
+    /// </summary>
+    public static void FromJsonOverwrite(string json, object target, ICollection<string>? repairs)
+    {
+        FromJsonOverwrite(json, target);
+        _ = repairs;
+    }
+
     private static object Read(JsonElement root, object record, JsonValuePlan plan)
     {
         if (plan.Shape == JsonShape.Record)

@@ -46,8 +46,12 @@ public static class PlayerPrefs
     /// Binds the store to <c>prefs.json</c> in <paramref name="dataDirectory"/> (created if missing) and
     /// loads it, replacing every value in memory. Called by the host once at start, before the game
     /// reads any key. A leftover <c>prefs.json.tmp</c> from an interrupted save is removed unread.
+    /// <paramref name="check"/>, when given, runs on each file as it is loaded and reads it through
+    /// this store's getters: a non-null result names why the file is no usable save, and the file
+    /// is then treated as unreadable.
     /// </summary>
-    public static void Open(string dataDirectory)
+    /// <exception cref="SaveAccessException">A save file exists but cannot be read (permissions, I/O).</exception>
+    public static void Open(string dataDirectory, Func<string?>? check = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
         var dir = Path.GetFullPath(dataDirectory);
@@ -66,7 +70,12 @@ public static class PlayerPrefs
 
         if (File.Exists(path))
         {
-            if (TryLoad(path, out var problem, remember: true)) return;
+            if (TryLoad(path, out var problem, remember: true))
+            {
+                if (check?.Invoke() is not { } rejected) return;
+                Values.Clear();
+                problem = rejected;
+            }
             var aside = MoveAside(path);
             if (aside is null)
             {
