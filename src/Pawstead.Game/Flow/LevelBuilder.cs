@@ -47,8 +47,16 @@ public static class LevelBuilder
         foreach (var meal in level.meals) FarmSprites.Get(FarmSprites.Good(meal.good));
     }
 
-    public static LevelFile Read(string file) => JsonUtility.FromJson<LevelFile>(File.ReadAllText(file))
-        ?? throw new InvalidDataException($"{file} holds no level");
+    /// <summary>Reads and checks a level file; throws <see cref="Kit.DesignDataException"/> for one the game cannot use.</summary>
+    public static LevelFile Read(string file) => LevelCheck.Read(file, ResourceName(file));
+
+    /// <summary>The file's path relative to the resource folder, with '/' separators ("Levels/Level 2.json").</summary>
+    public static string ResourceName(string file) =>
+        Path.GetRelativePath(EngineResources.RootDirectory, file).Replace(Path.DirectorySeparatorChar, '/');
+
+    /// <summary>The level file of a stage under the resource folder.</summary>
+    public static string FileOf(int stage) =>
+        Path.Combine(EngineResources.RootDirectory, FOLDER, "Level " + stage.ToString(CultureInfo.InvariantCulture) + ".json");
 
     public static GameObject Build(LevelFile file, string name)
     {

@@ -82,16 +82,17 @@ public class LevelLoadingTests
         Assert.Equal(expected, BaseStaff.Bill(revenue, mealMultiplier, levelMultiplier, extraIncome, boost), 9);
 
     [Fact]
-    public void A_stored_stage_without_a_level_template_loads_stage_1_and_stores_it()
+    public void A_stage_without_a_level_stops_with_a_design_error_and_keeps_the_stage()
     {
-        using var first = GameSession.Fresh();
-        first.Game.gameData.stage = 99;
-        using var second = first.Restart();
+        using var session = GameSession.Fresh();
+        session.Game.gameData.stage = 7;
 
-        Assert.Equal(1, second.Game.gameData.stage);
-        Assert.Equal("Level 1", LevelLoader.Instance.CurrentLevel!.name);
+        var e = Assert.Throws<DesignDataException>(LevelLoader.Instance.SpawnLevel);
+
+        Assert.Equal("Levels/Level 7.json", e.File);
+        Assert.Equal(7, session.Game.gameData.stage);
         UDK.SaveData();
-        Assert.Contains("\"stage\":1,", Engine.Storage.PlayerPrefs.GetString("GameData"));
+        Assert.Contains("\"stage\":7,", Engine.Storage.PlayerPrefs.GetString("GameData"));
     }
 
     [Fact]
