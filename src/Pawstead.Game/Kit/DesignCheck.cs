@@ -29,19 +29,21 @@ public static class DesignCheck
                 throw new DesignDataException(stages.ResourceFile, stages.LineOf(i), nameof(StageBase.ID), Text(id),
                     $"must be {i + 1}: stages are numbered 1, 2, 3... in table order");
         }
+        var files = LevelBuilder.Files();
         for (var i = 0; i < stages.Data.Count; i++)
         {
-            var stage = i + 1;
-            var path = LevelBuilder.FileOf(stage);
-            var name = LevelBuilder.ResourceName(path);
-            if (!File.Exists(path))
-                throw new DesignDataException(name, 0, "", "", $"is missing: {stages.ResourceFile} line {stages.LineOf(i)} lists stage {stage}");
-            var level = LevelBuilder.Read(path);
-            for (var area = 1; area <= level.levelData.maxMenuNumber; area++)
+            if (!files.ContainsKey(i + 1))
+                throw new DesignDataException(LevelBuilder.ResourceName(LevelBuilder.FileOf(i + 1)), 0, "", "",
+                    $"is missing: {stages.ResourceFile} line {stages.LineOf(i)} lists stage {i + 1}");
+        }
+        foreach (var path in files.Values)
+        {
+            var meals = LevelBuilder.Read(path).levelData.maxMenuNumber;
+            for (var area = 1; area <= meals; area++)
             {
                 if (formula[area] is null)
                     throw new DesignDataException(formula.ResourceFile, 0, nameof(Variables.ID), Text(area),
-                        $"has no row; {name} has {level.levelData.maxMenuNumber} meals, so areas 1 to {level.levelData.maxMenuNumber} need one");
+                        $"has no row; {LevelBuilder.ResourceName(path)} has {meals} meals, so areas 1 to {meals} need one");
             }
         }
     }
