@@ -28,6 +28,9 @@ public static class LevelCheck
     public const float MAX_COOKING_TIME = 3600f;
     public const float MAX_STAFF_SPEED = 100f;
 
+    /// <summary>The largest level file read; a level of the most meals and places is a few tens of kilobytes.</summary>
+    public const int MAX_FILE_CHARS = 1 << 20;
+
     /// <summary>Reads and checks the level file at <paramref name="path"/>, named <paramref name="file"/> in errors.</summary>
     /// <exception cref="DesignDataException">The file cannot be read or holds a level the game cannot use.</exception>
     public static LevelFile Read(string path, string file)
@@ -35,6 +38,9 @@ public static class LevelCheck
         string text;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MAX_FILE_CHARS)
+                throw new DesignDataException(file, 0, "", "", $"is {length} bytes long, more than a level file can be ({MAX_FILE_CHARS})");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -49,6 +55,8 @@ public static class LevelCheck
     public static LevelFile Parse(string text, string file)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (text.Length > MAX_FILE_CHARS)
+            throw new DesignDataException(file, 0, "", "", $"is {text.Length} characters long, more than a level file can be ({MAX_FILE_CHARS})");
         var spots = new JsonLocator(text);
         if (spots.Error is { } bad) throw new DesignDataException(file, bad.Line, bad.Column.ToString(CultureInfo.InvariantCulture), "", "is not JSON: " + spots.ErrorMessage);
         if (!spots.TryFind("", out var root) || root.Kind != JsonValueKind.Object)

@@ -11,6 +11,9 @@ namespace Pawstead.Game.Kit;
 /// </summary>
 public abstract class Table<T> : Table where T : Field, new()
 {
+    /// <summary>The largest table text read; the largest shipped table is a few kilobytes.</summary>
+    public const int MAX_TEXT_CHARS = 1 << 20;
+
     private Dictionary<int, int> indexs = new();
     private List<int> lines = new();
 
@@ -28,9 +31,11 @@ public abstract class Table<T> : Table where T : Field, new()
         lines = new List<int>();
         var text = GetConfigFromResources();
         if (string.IsNullOrWhiteSpace(text)) return;
+        var file = ResourceFile;
+        if (text.Length > MAX_TEXT_CHARS)
+            throw new DesignDataException(file, 0, "", "", $"is {text.Length} characters long, more than a table can be ({MAX_TEXT_CHARS})");
 
         var reader = new CSVReader(text);
-        var file = ResourceFile;
         var columns = MapHeader(reader.Header ?? Array.Empty<string>(), file);
         // Built aside and published at the end, so a failed load never leaves half a table behind.
         var rows = new List<T>(reader.TotalRow);

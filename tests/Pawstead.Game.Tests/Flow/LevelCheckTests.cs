@@ -68,6 +68,17 @@ public class LevelCheckTests
     }
 
     [Fact]
+    public void A_level_text_too_long_to_be_a_level_is_refused_before_it_is_parsed()
+    {
+        var text = "{\"walkArea\": [" + string.Join(",", Enumerable.Repeat("{\"x\": 0, \"y\": 0}", 80_000)) + "]}";
+
+        var e = Assert.Throws<DesignDataException>(() => LevelCheck.Parse(text, NAME));
+
+        Assert.Equal((NAME, 0), (e.File, e.Line));
+        Assert.StartsWith($"is {text.Length} characters long", e.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_shipped_level_reads_unchanged()
     {
         var level = LevelCheck.Parse(Edit("ground", "\"CloverMeadow\""), NAME);
