@@ -108,7 +108,8 @@ public static class LevelCheck
                 if (Kind(spot.Kind) != Kind(back.Kind))
                     throw Error(path, spot.Text, $"is {Describe(spot.Kind)}; {Describe(back.Kind)} is expected");
                 if (spot.Kind == JsonValueKind.Number && !SameNumber(spot.Text, back.Text)
-                    || spot.Kind == JsonValueKind.String && spot.Text != back.Text)
+                    || spot.Kind == JsonValueKind.String && spot.Text != back.Text
+                    || spot.Kind is JsonValueKind.True or JsonValueKind.False && spot.Kind != back.Kind)
                     throw Error(path, spot.Text, $"cannot be taken (it reads as {back.Text})");
             }
         }
@@ -127,8 +128,8 @@ public static class LevelCheck
         {
             var data = level.levelData;
             const string L = "levelData.";
-            Finite(L + "contentHeight", data.contentHeight, float.Epsilon, 2 * MAX_COORDINATE);
-            Finite(L + "staffInitSpeed", data.staffInitSpeed, float.Epsilon, MAX_STAFF_SPEED);
+            Positive(L + "contentHeight", data.contentHeight, 2 * MAX_COORDINATE);
+            Positive(L + "staffInitSpeed", data.staffInitSpeed, MAX_STAFF_SPEED);
             Count(L + "maxMenuNumber", data.maxMenuNumber, 1, LevelUpgradeSystem.MAX_MEALS);
             Agree(L + "menu", data.menu.Count, data.maxMenuNumber);
             Agree(L + "kitchenDataPerMeals", data.kitchenDataPerMeals.Count, data.maxMenuNumber);
@@ -192,7 +193,7 @@ public static class LevelCheck
 
             var k = data.kitchenDataPerMeals[m];
             if (k.id != m) throw Error(kitchen + ".id", k.id, $"must be {m}, the meal's place in the menu");
-            Finite(kitchen + ".cookingTime", k.cookingTime, float.Epsilon, MAX_COOKING_TIME);
+            Positive(kitchen + ".cookingTime", k.cookingTime, MAX_COOKING_TIME);
             Entries(kitchen + ".kitchenCounterDatas", k.kitchenCounterDatas.Count, 1, MAX_WORKPOINTS_PER_MEAL);
             var previous = 1;
             for (var i = 0; i < k.kitchenCounterDatas.Count; i++)
@@ -275,6 +276,12 @@ public static class LevelCheck
         {
             if (!double.IsFinite(value)) throw Error(at, value, "is not a finite number");
             if (value < min || value > max) throw Error(at, value, $"is out of range; a number from {Number(min)} to {Number(max)} is needed");
+        }
+
+        private void Positive(string at, double value, double max)
+        {
+            if (!double.IsFinite(value)) throw Error(at, value, "is not a finite number");
+            if (!(value > 0) || value > max) throw Error(at, value, $"is out of range; a number above 0 and at most {Number(max)} is needed");
         }
 
         private int Count(string at, int value, int min, int max)
