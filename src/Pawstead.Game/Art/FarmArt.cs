@@ -214,7 +214,7 @@ public static class FarmArt
         {
             table.Load();
         }
-        catch (ConfigLoadException)
+        catch (DesignDataException)
         {
             return null;
         }

@@ -25,19 +25,30 @@ public static class LevelBuilder
     public static List<int> RegisterAll()
     {
         var stages = new List<int>();
-        var folder = Path.Combine(EngineResources.RootDirectory, FOLDER);
-        if (!Directory.Exists(folder)) return stages;
-        foreach (var file in Directory.EnumerateFiles(folder, "Level *.json"))
+        foreach (var (stage, file) in Files())
         {
-            var number = Path.GetFileNameWithoutExtension(file)["Level ".Length..];
-            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var stage)) continue;
             var path = LevelLoader.LEVEL_PATH + stage.ToString(CultureInfo.InvariantCulture);
             RegisterSprites(Read(file));
             EngineResources.RegisterTemplate(path, () => Build(Read(file), "Level " + stage.ToString(CultureInfo.InvariantCulture)));
             stages.Add(stage);
         }
-        stages.Sort();
         return stages;
+    }
+
+    /// <summary>The level files under the resource folder by stage: "Level N.json" with N written plainly (no sign, no leading zero).</summary>
+    public static SortedDictionary<int, string> Files()
+    {
+        var files = new SortedDictionary<int, string>();
+        var folder = Path.Combine(EngineResources.RootDirectory, FOLDER);
+        if (!Directory.Exists(folder)) return files;
+        foreach (var file in Directory.EnumerateFiles(folder, "Level *.json"))
+        {
+            var number = Path.GetFileNameWithoutExtension(file)["Level ".Length..];
+            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var stage)
+                || stage.ToString(CultureInfo.InvariantCulture) != number) continue;
+            files[stage] = file;
+        }
+        return files;
     }
 
     // Sprites are registered before the first bake, not when a level is first built.
@@ -47,8 +58,16 @@ public static class LevelBuilder
         foreach (var meal in level.meals) FarmSprites.Get(FarmSprites.Good(meal.good));
     }
 
-    public static LevelFile Read(string file) => JsonUtility.FromJson<LevelFile>(File.ReadAllText(file))
-        ?? throw new InvalidDataException($"{file} holds no level");
+    /// <summary>Reads and checks a level file; throws <see cref="Kit.DesignDataException"/> for one the game cannot use.</summary>
+    public static LevelFile Read(string file) => LevelCheck.Read(file, ResourceName(file));
+
+    /// <summary>The file's path relative to the resource folder, with '/' separators ("Levels/Level 2.json").</summary>
+    public static string ResourceName(string file) =>
+        Path.GetRelativePath(EngineResources.RootDirectory, file).Replace(Path.DirectorySeparatorChar, '/');
+
+    /// <summary>The level file of a stage under the resource folder.</summary>
+    public static string FileOf(int stage) =>
+        Path.Combine(EngineResources.RootDirectory, FOLDER, "Level " + stage.ToString(CultureInfo.InvariantCulture) + ".json");
 
     public static GameObject Build(LevelFile file, string name)
     {

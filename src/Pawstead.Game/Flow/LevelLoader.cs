@@ -61,22 +61,18 @@ public sealed class LevelLoader : Singleton<LevelLoader>
         EventManager.SendSimpleEvent(Events.LEVEL_LOADED);
     }
 
+    /// <summary>
+    /// Puts the current stage's level into the world. A stage without a level that builds is a design
+    /// error: it stops the game and never moves the player to another stage.
+    /// </summary>
     public void SpawnLevel()
     {
-        var gameData = GameManager.Instance.gameData;
-        while (true)
-        {
-            levelContainer = GameWorld.Instance.Content;
-            var template = EngineResources.Load<GameObject>(LEVEL_PATH + gameData.stage.ToString(CultureInfo.InvariantCulture));
-            if (template is not null)
-            {
-                SpawnLevel(template);
-                return;
-            }
-            if (gameData.stage == 1) throw new InvalidOperationException("The level template of stage 1 is missing");
-            Debug.LogWarning($"No level template for stage {gameData.stage}; back to stage 1");
-            gameData.stage = 1;
-        }
+        var stage = GameManager.Instance.gameData.stage;
+        levelContainer = GameWorld.Instance.Content;
+        var template = EngineResources.Load<GameObject>(LEVEL_PATH + stage.ToString(CultureInfo.InvariantCulture))
+            ?? throw new DesignDataException(LevelBuilder.ResourceName(LevelBuilder.FileOf(stage)), 0, "", "",
+                $"the level of stage {stage} is missing or could not be built (see the log)");
+        SpawnLevel(template);
     }
 
     public void SpawnLevel(GameObject level)

@@ -18,6 +18,8 @@ public sealed class CSVReader
     {
         ArgumentNullException.ThrowIfNull(data);
         var lines = data.Split('\n');
+        var first = lines[0].Trim();
+        if (first.Length > 0) Header = first.Split(separator);
         if (lines.Length < 2) return;
         table = new Dictionary<int, List<string>>();
         for (var i = 1; i < lines.Length; i++)
@@ -30,6 +32,9 @@ public sealed class CSVReader
     }
 
     public int TotalRow => table?.Count ?? 0;
+
+    /// <summary>The cells of the header line, trimmed like a row; null when the first line is blank.</summary>
+    public string[]? Header { get; }
 
     public string[]? GetRowData(int row)
     {

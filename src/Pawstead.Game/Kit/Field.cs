@@ -5,45 +5,55 @@ namespace Pawstead.Game.Kit;
 
 /// <summary>
 /// Base of every design table row: the public read-write properties are the columns, <see cref="ID"/>
-/// first and then the rest in declared order.
+/// first and then the rest in declared order. A <see cref="CellAttribute"/> on each property says
+/// which values the game can use.
 /// </summary>
 public abstract class Field
 {
     private static readonly Dictionary<Type, PropertyInfo[]> columnsByType = new();
+    private static readonly Lock columnsLock = new();
 
     public abstract int ID { get; set; }
 
-    /// <summary>Fills the columns from the cells; extra cells are ignored, missing ones leave defaults.</summary>
+    /// <summary>Fills the columns by position from the cells; extra cells are ignored, missing ones leave defaults.</summary>
+    /// <exception cref="FormatException">A cell does not convert or is outside its column's range.</exception>
     public void ReadData(string[] rowDatas)
     {
-        var bad = TryReadData(rowDatas);
-        if (bad < 0) return;
-        var column = ColumnsOf(GetType())[bad];
-        throw new FormatException(
-            $"{GetType().Name}.{column.Name} (column {bad + 1}): \"{rowDatas[bad]}\" is not a valid {TypeName(column.PropertyType)}");
-    }
-
-    /// <summary>Fills what converts and returns the first cell that does not, or -1.</summary>
-    internal int TryReadData(string[] cells)
-    {
-        ArgumentNullException.ThrowIfNull(cells);
+        ArgumentNullException.ThrowIfNull(rowDatas);
         var columns = ColumnsOf(GetType());
-        var count = Math.Min(columns.Length, cells.Length);
+        var count = Math.Min(columns.Length, rowDatas.Length);
         for (var i = 0; i < count; i++)
         {
-            var text = cells[i].Replace("\"\"\"", "\"", StringComparison.Ordinal);
-            if (!TryConvert(text, columns[i].PropertyType, out var value)) return i;
-            columns[i].SetValue(this, value);
+            var problem = TrySet(columns[i], rowDatas[i]);
+            if (problem is not null)
+                throw new FormatException($"{GetType().Name}.{columns[i].Name} (column {i + 1}): \"{rowDatas[i]}\" {problem}");
         }
-        return -1;
     }
 
+    /// <summary>Converts, checks and stores one cell; returns what is wrong with it, or null.</summary>
+    internal string? TrySet(PropertyInfo column, string cell)
+    {
+        var text = cell.Replace("\"\"\"", "\"", StringComparison.Ordinal);
+        var type = column.PropertyType;
+        if (type != typeof(string) && text.Length == 0) return $"is empty; {Describe(column)} is needed";
+        if (!TryConvert(text, type, out var value)) return $"is not {Describe(column)}";
+        var problem = Check(column, value);
+        if (problem is not null) return problem;
+        column.SetValue(this, value);
+        return null;
+    }
+
+    /// <summary>The columns of a row class, <see cref="ID"/> first, then in declared order, base classes first.</summary>
+    /// <exception cref="InvalidOperationException">A column has a type a table cannot hold, or a number column declares no range.</exception>
     internal static PropertyInfo[] ColumnsOf(Type rowType)
     {
-        if (columnsByType.TryGetValue(rowType, out var columns)) return columns;
-        columns = FindColumns(rowType);
-        columnsByType[rowType] = columns;
-        return columns;
+        lock (columnsLock)
+        {
+            if (columnsByType.TryGetValue(rowType, out var columns)) return columns;
+            columns = FindColumns(rowType);
+            columnsByType[rowType] = columns;
+            return columns;
+        }
     }
 
     internal static string TypeName(Type type) => type == typeof(int) ? "int"
@@ -54,6 +64,42 @@ public abstract class Field
         : type == typeof(string) ? "string"
         : type.Name;
 
+    private static string Describe(PropertyInfo column)
+    {
+        var type = column.PropertyType;
+        if (type == typeof(string)) return "a text";
+        var range = column.GetCustomAttribute<CellAttribute>();
+        var name = type == typeof(int) || type == typeof(long) ? "a whole number"
+            : type == typeof(bool) ? "true or false"
+            : type.IsEnum ? "one of " + string.Join(", ", Enum.GetNames(type))
+            : "a number";
+        return range is null || type == typeof(bool) || type.IsEnum ? name : $"{name} from {Number(range.Min)} to {Number(range.Max)}";
+    }
+
+    private static string? Check(PropertyInfo column, object? value)
+    {
+        var range = column.GetCustomAttribute<CellAttribute>();
+        switch (value)
+        {
+            case string s:
+                return range is { NotBlank: true } && string.IsNullOrWhiteSpace(s) ? "is blank; a text is needed" : null;
+            case float or double:
+                var d = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+                if (!double.IsFinite(d)) return $"is not a finite number; {Describe(column)} is needed";
+                return InRange(d, range) ? null : $"is out of range; {Describe(column)} is needed";
+            case int or long:
+                return InRange(Convert.ToDouble(value, CultureInfo.InvariantCulture), range) ? null : $"is out of range; {Describe(column)} is needed";
+            case Enum e:
+                return Enum.IsDefined(e.GetType(), e) ? null : $"is not {Describe(column)}";
+            default:
+                return null;
+        }
+    }
+
+    private static bool InRange(double value, CellAttribute? range) => range is not null && value >= range.Min && value <= range.Max;
+
+    private static string Number(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
     private static PropertyInfo[] FindColumns(Type rowType)
     {
         var found = new List<PropertyInfo>();
@@ -62,6 +108,9 @@ public abstract class Field
             if (p.GetIndexParameters().Length != 0 || p.GetGetMethod() is null || p.GetSetMethod() is null) continue;
             if (!IsSupported(p.PropertyType))
                 throw new InvalidOperationException($"{rowType.Name}.{p.Name}: a table column cannot be of type {p.PropertyType.Name}");
+            var cell = p.GetCustomAttribute<CellAttribute>();
+            if (IsNumber(p.PropertyType) && !(cell?.Min <= cell?.Max))
+                throw new InvalidOperationException($"{rowType.Name}.{p.Name}: a number column declares its range with [Cell(Min = ..., Max = ...)]");
             found.Add(p);
         }
         // Reflection does not promise declaration order; metadata tokens within a class do, base classes first.
@@ -82,9 +131,9 @@ public abstract class Field
         return depth;
     }
 
-    private static bool IsSupported(Type t) =>
-        t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(double)
-        || t == typeof(bool) || t == typeof(string) || t.IsEnum;
+    private static bool IsNumber(Type t) => t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(double);
+
+    private static bool IsSupported(Type t) => IsNumber(t) || t == typeof(bool) || t == typeof(string) || t.IsEnum;
 
     // Tables are written with a decimal point whatever the player's system culture. Thousands
     // separators are refused: read invariantly, a designer's "1,5" would otherwise load as 15.

@@ -7,10 +7,14 @@ namespace Pawstead.Game.Kit;
 public abstract class Table : IData
 {
     private const string DEFAULT_CONFIG_PATH = "CONFIG/";
+    private static readonly string[] FileExtensions = { ".txt", ".tsv", ".json", ".csv", ".md" };
 
     public virtual void Load()
     {
     }
+
+    /// <summary>The number of rows loaded.</summary>
+    public virtual int RowCount => 0;
 
     /// <summary>The table's text, or "" when the asset is missing.</summary>
     public string GetConfigFromResources() => EngineResources.Load<TextAsset>(ResourcePath)?.text ?? "";
@@ -18,6 +22,21 @@ public abstract class Table : IData
     /// <summary>The path of the text asset, for example "CONFIG/Formula".</summary>
     public string ResourcePath => ConfigPath + GetType().Name;
 
-    // Tables read before the kit is launched (tools, tests) use the settings' default folder.
-    private static string ConfigPath => UDK.IsLaunched ? UDK.Settings.ConfigPath : DEFAULT_CONFIG_PATH;
+    /// <summary>The table's file relative to the resource folder ("CONFIG/Formula.tsv"), or its path when no file holds it.</summary>
+    public string ResourceFile
+    {
+        get
+        {
+            foreach (var extension in FileExtensions)
+            {
+                if (File.Exists(Path.Combine(EngineResources.RootDirectory, ResourcePath + extension))) return ResourcePath + extension;
+            }
+            return ResourcePath;
+        }
+    }
+
+    // Tables read before the kit is launched (the start-up check, tools, tests) use the settings
+    // asset's folder, or the default one when there is no settings asset.
+    private static string ConfigPath => UDK.IsLaunched ? UDK.Settings.ConfigPath
+        : EngineResources.Load<UDKSettings>("UDKSettings")?.ConfigPath ?? DEFAULT_CONFIG_PATH;
 }

@@ -97,6 +97,14 @@ internal sealed class GameSession : IDisposable
         return next;
     }
 
+    /// <summary>As <see cref="Restart"/>, without waiting for the level: the next run is booted, not stepped.</summary>
+    public GameSession Relaunch(int seed = 7)
+    {
+        Loop.RequestQuit();
+        Loop.Dispose();
+        return new GameSession(DataDirectory, seed);
+    }
+
     public void Dispose()
     {
         Loop.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawstead.Engine.Content;
 using Pawstead.Engine.Scene;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
@@ -82,16 +83,44 @@ public class LevelLoadingTests
         Assert.Equal(expected, BaseStaff.Bill(revenue, mealMultiplier, levelMultiplier, extraIncome, boost), 9);
 
     [Fact]
-    public void A_stored_stage_without_a_level_template_loads_stage_1_and_stores_it()
+    public void A_stage_without_a_level_stops_with_a_design_error_and_keeps_the_stage()
+    {
+        using var session = GameSession.Fresh();
+        session.Game.gameData.stage = 7;
+
+        var e = Assert.Throws<DesignDataException>(LevelLoader.Instance.SpawnLevel);
+
+        Assert.Equal("Levels/Level 7.json", e.File);
+        Assert.Equal(7, session.Game.gameData.stage);
+        UDK.SaveData();
+        Assert.Contains("\"stage\":7,", Engine.Storage.PlayerPrefs.GetString("GameData"));
+    }
+
+    [Fact]
+    public void A_bad_cell_in_a_table_never_sets_a_stage_3_player_back_to_stage_1()
     {
         using var first = GameSession.Fresh();
-        first.Game.gameData.stage = 99;
-        using var second = first.Restart();
+        first.Game.gameData.stage = 3;
+        var logged = new List<string>();
+        void Log(Engine.LogLevel level, string line) => logged.Add(line);
+        Resources.Register("CONFIG/GoodsConfig", new TextAsset("ID\tName\tUnlockStage\n1\tWheat\tone\n"));
+        Engine.Debug.LineLogged += Log;
+        try
+        {
+            using var second = first.Relaunch();
+            second.Run(2);
 
-        Assert.Equal(1, second.Game.gameData.stage);
-        Assert.Equal("Level 1", LevelLoader.Instance.CurrentLevel!.name);
-        UDK.SaveData();
-        Assert.Contains("\"stage\":1,", Engine.Storage.PlayerPrefs.GetString("GameData"));
+            Assert.Null(LevelLoader.Instance.CurrentLevel);
+            Assert.Equal(3, second.Game.gameData.stage);
+            UDK.SaveData();
+            Assert.Contains("\"stage\":3,", Engine.Storage.PlayerPrefs.GetString("GameData"));
+            Assert.Contains(logged, line => line.Contains("Levels/Level 3.json: the level of stage 3 is missing or could not be built", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Engine.Debug.LineLogged -= Log;
+            Resources.Unregister("CONFIG/GoodsConfig");
+        }
     }
 
     [Fact]

@@ -6,15 +6,27 @@ public class FieldTests
 {
     private sealed class Sample : Field
     {
+        [Cell(Min = 0, Max = 100)]
         public override int ID { get; set; }
 
         public string Name { get; set; } = "none";
 
+        [Cell(Min = 0, Max = 1e6)]
         public double Revenue { get; set; } = -1;
 
+        [Cell(Min = 0, Max = 1)]
         public float Bonus { get; set; } = -1;
 
+        [Cell(Min = 0, Max = 100)]
         public int Count { get; set; } = -1;
+    }
+
+    private sealed class Unchecked : Field
+    {
+        [Cell(Min = 0, Max = 100)]
+        public override int ID { get; set; }
+
+        public int Count { get; set; }
     }
 
     [Fact]
@@ -57,6 +69,9 @@ public class FieldTests
     [InlineData(4, "2.5", "Count (column 5)")]
     [InlineData(0, "", "ID (column 1)")]
     [InlineData(3, "lots", "Bonus (column 4)")]
+    [InlineData(3, "NaN", "Bonus (column 4)")]
+    [InlineData(3, "1.5", "Bonus (column 4)")]
+    [InlineData(4, "-1", "Count (column 5)")]
     public void A_cell_that_does_not_convert_names_its_column_and_value(int column, string bad, string named)
     {
         string[] cells = ["1", "Egg", "3", "0.5", "2"];
@@ -66,5 +81,13 @@ public class FieldTests
 
         Assert.Contains(named, e.Message, StringComparison.Ordinal);
         Assert.Contains($"\"{bad}\"", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_number_column_without_a_declared_range_is_refused()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => new Unchecked().ReadData(["1", "2"]));
+
+        Assert.Contains("Unchecked.Count", e.Message, StringComparison.Ordinal);
     }
 }

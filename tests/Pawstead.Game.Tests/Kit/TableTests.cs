@@ -10,12 +10,16 @@ public sealed class TableTests : IDisposable
 
     public sealed class Goods : Field
     {
+        [Cell(Min = 0, Max = 1000)]
         public override int ID { get; set; }
 
+        [Cell(NotBlank = true)]
         public string Name { get; set; } = "";
 
+        [Cell(Min = 0, Max = 1e6)]
         public double Price { get; set; }
 
+        [Cell(Min = 1, Max = 100)]
         public int UnlockStage { get; set; } = -1;
     }
 
@@ -107,37 +111,54 @@ public sealed class TableTests : IDisposable
         Assert.Same(table, UDK.Config.Load<KitTestGoods>());
     }
 
-    [Theory]
-    [InlineData("3\tCorn\t12\t1\n4\tMilk\t5\t1\n3\tEgg\t2\t2", "line 4 (row 2)", "1 ID", "3", "repeats the ID of line 2")]
-    [InlineData("3\tCorn\t12\t1\n4\tMilk\t1,5\t1", "line 3 (row 1, ID 4)", "3 Price", "1,5", "is not a valid double")]
-    [InlineData("3\tCorn\t12\tone", "line 2 (row 0, ID 3)", "4 UnlockStage", "one", "is not a valid int")]
-    [InlineData("3\tCorn\t12\t1\nx\tMilk\t5\t1", "line 3 (row 1)", "1 ID", "x", "is not a valid int")]
-    public void A_design_error_stops_the_load_naming_table_row_column_and_value(
-        string rows, string row, string column, string value, string problem)
+    [Fact]
+    public void Columns_are_matched_by_their_header_names_whatever_their_order()
     {
-        Register(nameof(KitTestGoods), "ID\tName\tPrice\tUnlockStage\n" + rows);
-        var logged = new List<string>();
-        void Log(LogLevel level, string line)
-        {
-            if (level == LogLevel.Error) logged.Add(line);
-        }
-        Debug.LineLogged += Log;
+        Register(nameof(KitTestGoods), "UnlockStage\tPrice\tID\tName\n2\t7.5\t4\tHoney\n");
         var table = new KitTestGoods();
 
-        ConfigLoadException e;
-        try
-        {
-            e = Assert.Throws<ConfigLoadException>(table.Load);
-        }
-        finally
-        {
-            Debug.LineLogged -= Log;
-        }
+        table.Load();
 
-        Assert.Equal(("KitTestGoods (CONFIG/KitTestGoods)", row, column, value), (e.Table, e.Row, e.Column, e.Value));
-        Assert.Equal(
-            $"Design table KitTestGoods (CONFIG/KitTestGoods), {row}, column {column}: value \"{value}\" {problem}", e.Message);
-        Assert.Contains(logged, l => l.Contains(e.Message, StringComparison.Ordinal));
+        Assert.Equal(("Honey", 7.5, 2), (table[4]!.Name, table[4]!.Price, table[4]!.UnlockStage));
+        Assert.Equal(2, table.LineOf(0));
+    }
+
+    // Lines count from 1, the header being line 1; a header problem gives the column's place in it.
+    [Theory]
+    [InlineData("ID\tName\tPrice", "3\tCorn\t12", 1, "UnlockStage", "", "is missing from the header")]
+    [InlineData("ID\tName\tPrice\tUnlockStage\tColour", "3\tCorn\t12\t1\tred", 1, "5", "Colour", "is not a column of Goods; the columns are ID, Name, Price, UnlockStage")]
+    [InlineData("ID\tName\tCost\tUnlockStage", "3\tCorn\t12\t1", 1, "3", "Cost", "is not a column of Goods")]
+    [InlineData("ID\tName\tPrice\tName\tUnlockStage", "3\tCorn\t12\tCorn\t1", 1, "4", "Name", "repeats the column 2")]
+    [InlineData(null, "3\tCorn\t12\t1\n4\tMilk\t5\t1\n3\tEgg\t2\t2", 4, "ID", "3", "repeats the ID of line 2")]
+    [InlineData(null, "3\tCorn\tNaN\t1", 2, "Price", "NaN", "is not a finite number")]
+    [InlineData(null, "3\tCorn\t1e400\t1", 2, "Price", "1e400", "is not a finite number")]
+    [InlineData(null, "3\tCorn\t-0.5\t1", 2, "Price", "-0.5", "is out of range; a number from 0 to 1000000 is needed")]
+    [InlineData(null, "3\tCorn\t12\t1\n4\tMilk\t5\t0", 3, "UnlockStage", "0", "is out of range; a whole number from 1 to 100 is needed")]
+    [InlineData(null, "3\tCorn\t1,5\t1", 2, "Price", "1,5", "is not a number from 0 to 1000000")]
+    [InlineData(null, "3\tCorn\t12\t99999999999", 2, "UnlockStage", "99999999999", "is not a whole number from 1 to 100")]
+    [InlineData(null, "x\tCorn\t12\t1", 2, "ID", "x", "is not a whole number")]
+    [InlineData(null, "3\tCorn\t\t1", 2, "Price", "", "is empty")]
+    [InlineData(null, "3\tCorn\t12", 2, "UnlockStage", "", "is empty")]
+    [InlineData(null, "3\t \t12\t1", 2, "Name", " ", "is blank")]
+    [InlineData(null, "3\tCorn\t12\t1\t9", 2, "5 (after UnlockStage)", "9", "is one cell too many")]
+    public void A_design_error_stops_the_load_naming_file_line_column_and_value(
+        string? header, string rows, int line, string column, string value, string problem)
+    {
+        Register(nameof(KitTestGoods), (header ?? "ID\tName\tPrice\tUnlockStage") + "\n" + rows);
+        var table = new KitTestGoods();
+
+        var e = Assert.Throws<DesignDataException>(table.Load);
+
+        Assert.Equal(("CONFIG/KitTestGoods", line, column, value), (e.File, e.Line, e.Column, e.Value));
+        Assert.StartsWith(problem, e.Problem, StringComparison.Ordinal);
+        Assert.Contains($"CONFIG/KitTestGoods, line {line}, column {column}", e.Message, StringComparison.Ordinal);
         Assert.Empty(table.Data);
+        Assert.Null(table[3]);
+    }
+
+    [Fact]
+    public void A_shipped_table_is_named_by_its_file()
+    {
+        Assert.Equal("CONFIG/Formula.tsv", new Pawstead.Game.Data.Formula().ResourceFile);
     }
 }
