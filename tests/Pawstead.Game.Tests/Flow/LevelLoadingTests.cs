@@ -82,16 +82,17 @@ public class LevelLoadingTests
         Assert.Equal(expected, BaseStaff.Bill(revenue, mealMultiplier, levelMultiplier, extraIncome, boost), 9);
 
     [Fact]
-    public void A_stored_stage_without_a_level_template_loads_stage_1_and_stores_it()
+    public void A_stored_stage_beyond_the_last_loads_the_last_stage_and_stores_it()
     {
         using var first = GameSession.Fresh();
         first.Game.gameData.stage = 99;
         using var second = first.Restart();
 
-        Assert.Equal(1, second.Game.gameData.stage);
-        Assert.Equal("Level 1", LevelLoader.Instance.CurrentLevel!.name);
+        var last = UDK.Config.Load<StageConfig>()!.Data.Count;
+        Assert.Equal(last, second.Game.gameData.stage);
+        Assert.Equal("Level " + last, LevelLoader.Instance.CurrentLevel!.name);
         UDK.SaveData();
-        Assert.Contains("\"stage\":1,", Engine.Storage.PlayerPrefs.GetString("GameData"));
+        Assert.Contains($"\"stage\":{last},", Engine.Storage.PlayerPrefs.GetString("GameData"));
     }
 
     [Fact]
