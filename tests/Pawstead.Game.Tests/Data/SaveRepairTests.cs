@@ -96,6 +96,40 @@ public class SaveRepairTests
             Assert.Equal(SaveFixtures.Comparable(k, expected[k]), SaveFixtures.Comparable(k, loaded[k]));
     }
 
+    // A value of the wrong JSON type is not taken: the field keeps its default and the rest of the
+    // save loads as it was.
+    [Theory]
+    [InlineData("GameData", "cash", "\"727\"", "0")]
+    [InlineData("GameData", "settings", "[true]", "{\"alert\":true,\"sound\":true,\"music\":true,\"haptic\":true}")]
+    [InlineData("GameData", "farmItems", "{\"0\":1}", "[0,0,0,0,0,0,0,0]")]
+    [InlineData("LevelData", "unlockedStaffNumber", "\"3\"", "1")]
+    [InlineData("LevelData", "unlockedStaffNumber", "3.5", "1")]
+    [InlineData("LevelData", "hasLoadedUpgrade", "1", "false")]
+    [InlineData("RevenuePerSec", "totalRevenue", "true", "0")]
+    public void A_value_of_the_wrong_type_keeps_its_default_and_the_rest_loads(string key, string path, string bad, string fallback)
+    {
+        var records = SaveFixtures.Records(SaveFixtures.STAGE_6);
+        var expected = new Dictionary<string, string>(records) { [key] = SaveFixtures.With(records[key], path, fallback) };
+        records[key] = SaveFixtures.With(records[key], path, bad);
+
+        var (loaded, _) = SaveFixtures.Load(SaveFixtures.Folder(records));
+
+        foreach (var k in expected.Keys)
+            Assert.Equal(SaveFixtures.Comparable(k, expected[k]), SaveFixtures.Comparable(k, loaded[k]));
+    }
+
+    [Fact]
+    public void A_player_of_earlier_runs_stored_as_never_counted_is_not_taken_for_a_new_player()
+    {
+        var records = SaveFixtures.Records(SaveFixtures.STAGE_6);
+        records["GameData"] = SaveFixtures.With(records["GameData"], "statistics.userState", "0");
+
+        var (loaded, log) = SaveFixtures.Load(SaveFixtures.Folder(records));
+
+        Assert.Equal(2, JsonNode.Parse(loaded["GameData"])!["statistics"]!["userState"]!.GetValue<int>());
+        Assert.Contains(log, line => line.StartsWith("Save record GameData: statistics.userState was 0, now 1", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
