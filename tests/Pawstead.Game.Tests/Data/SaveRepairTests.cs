@@ -118,16 +118,19 @@ public class SaveRepairTests
             Assert.Equal(SaveFixtures.Comparable(k, expected[k]), SaveFixtures.Comparable(k, loaded[k]));
     }
 
-    [Fact]
-    public void A_player_of_earlier_runs_stored_as_never_counted_is_not_taken_for_a_new_player()
+    // 0 (never counted) with runs counted, and 7, no user state at all.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("7")]
+    public void A_player_of_earlier_runs_stored_as_never_counted_is_not_taken_for_a_new_player(string userState)
     {
         var records = SaveFixtures.Records(SaveFixtures.STAGE_6);
-        records["GameData"] = SaveFixtures.With(records["GameData"], "statistics.userState", "0");
+        records["GameData"] = SaveFixtures.With(records["GameData"], "statistics.userState", userState);
 
         var (loaded, log) = SaveFixtures.Load(SaveFixtures.Folder(records));
 
         Assert.Equal(2, JsonNode.Parse(loaded["GameData"])!["statistics"]!["userState"]!.GetValue<int>());
-        Assert.Contains(log, line => line.StartsWith("Save record GameData: statistics.userState was 0, now 1", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.StartsWith($"Save record GameData: statistics.userState was {userState}, now 1", StringComparison.Ordinal));
     }
 
     [Theory]
