@@ -9,7 +9,9 @@ internal static class PlayerRecordRepair
     {
         player.cash = repair.AtLeast(nameof(GameData.cash), player.cash, 0);
         player.stage = repair.Within(nameof(GameData.stage), player.stage, 1, LastStage());
-        player.freeCashTime = repair.AtLeast(nameof(GameData.freeCashTime), player.freeCashTime, 0);
+        // A claim stamped in the future would hold the free cash back until then.
+        var now = UDK.IsLaunched ? (int)Math.Min(UDK.Time.Now, int.MaxValue) : int.MaxValue;
+        player.freeCashTime = repair.Within(nameof(GameData.freeCashTime), player.freeCashTime, 0, now);
         player.boostRemain = repair.Seconds(nameof(GameData.boostRemain), player.boostRemain, Constant.GLOBAL_BOOST_MAX);
         player.energizer.remaining = repair.Seconds("energizer.remaining", player.energizer.remaining);
         player.statistics.Repair(repair);

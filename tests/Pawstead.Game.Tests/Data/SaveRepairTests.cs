@@ -33,6 +33,7 @@ public class SaveRepairTests
     [InlineData("GameData", "cash", "-5", "cash", "0")]
     [InlineData("GameData", "stage", "99", "stage", "6")]
     [InlineData("GameData", "freeCashTime", "-1", "freeCashTime", "0")]
+    [InlineData("GameData", "freeCashTime", "2147483647", "freeCashTime", "NOW")]
     [InlineData("GameData", "boostRemain", "\"NaN\"", "boostRemain", "0")]
     [InlineData("GameData", "boostRemain", "\"Infinity\"", "boostRemain", "0")]
     [InlineData("GameData", "boostRemain", "-1", "boostRemain", "0")]
@@ -85,7 +86,7 @@ public class SaveRepairTests
     {
         var records = SaveFixtures.Records(SaveFixtures.STAGE_6);
         var expected = new Dictionary<string, string>(records);
-        if (checkPath != "-") expected[key] = SaveFixtures.With(records[key], checkPath, repaired == "PLACES" ? Places() : repaired);
+        if (checkPath != "-") expected[key] = SaveFixtures.With(records[key], checkPath, repaired switch { "PLACES" => Places(), "NOW" => Now(), _ => repaired });
         records[key] = SaveFixtures.With(records[key], path, bad);
         var field = path.Split('.', '[')[0];
 
@@ -149,6 +150,10 @@ public class SaveRepairTests
         foreach (var k in saved.Keys)
             Assert.Equal(SaveFixtures.Comparable(k, saved[k]), SaveFixtures.Comparable(k, loaded[k]));
     }
+
+    // The kit clock of a test run starts at the manual clock's start.
+    private static string Now() =>
+        ((int)(new Pawstead.Engine.Timing.ManualClock().UtcNow - DateTime.UnixEpoch).TotalSeconds).ToString(CultureInfo.InvariantCulture);
 
     private static string Places()
     {
