@@ -71,7 +71,6 @@ public sealed class SaveRepair
     private static string Show(object? value) => value switch
     {
         null => "nothing",
-        string s => $"\"{s}\"",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };
