@@ -61,7 +61,7 @@ internal static class SaveFixtures
 
     /// <summary>
     /// Loads the save in <paramref name="folder"/> as the game does, up to the level record held to its
-    /// level's limits, and returns each record's JSON then, with the repair lines logged meanwhile.
+    /// level's limits, saves it, and returns each record's saved JSON with the lines logged meanwhile.
     /// </summary>
     public static (Dictionary<string, string> Records, List<string> Log) Load(string folder)
     {
@@ -74,15 +74,11 @@ internal static class SaveFixtures
             UDK.Launch();
             var game = UDK.Data.Load<GameData>()!;
             var level = UDK.Data.Load<LevelData>()!;
-            var revenue = UDK.Data.Load<RevenuePerSec>()!;
+            UDK.Data.Load<RevenuePerSec>();
             var file = LevelBuilder.Read(Path.Combine(Resources.RootDirectory, LevelBuilder.FOLDER, $"Level {game.stage}.json"));
             level.Bound(LevelLimits.Of(file.levelData, UDK.Config.Load<StageConfig>()![game.stage]!.MaxLevel));
-            var records = new Dictionary<string, string>
-            {
-                ["GameData"] = JsonUtility.ToJson(game),
-                ["LevelData"] = JsonUtility.ToJson(level),
-                ["RevenuePerSec"] = JsonUtility.ToJson(revenue),
-            };
+            UDK.SaveData();
+            var records = new[] { "GameData", "LevelData", "RevenuePerSec" }.ToDictionary(k => k, k => PlayerPrefs.GetString(k));
             return (records, log);
         }
         finally

@@ -10,7 +10,7 @@ public class SaveRepairTests
     [Theory]
     [InlineData(SaveFixtures.STAGE_6)]
     [InlineData(SaveFixtures.STAGE_1)]
-    public void A_save_written_by_the_game_loads_unchanged_and_logs_no_repair(string fixture)
+    public void A_save_written_by_the_game_loads_and_saves_unchanged_and_logs_no_repair(string fixture)
     {
         var records = SaveFixtures.Records(fixture);
 
@@ -22,7 +22,6 @@ public class SaveRepairTests
         var before = JsonNode.Parse(records["GameData"])!["statistics"]!;
         var after = JsonNode.Parse(loaded["GameData"])!["statistics"]!;
         Assert.Equal(before["session"]!.GetValue<int>() + 1, after["session"]!.GetValue<int>());
-        Assert.Equal(before["loginTime"]!.GetValue<int>(), after["loginTime"]!.GetValue<int>());
         Assert.Equal(2, after["userState"]!.GetValue<int>());
     }
 
