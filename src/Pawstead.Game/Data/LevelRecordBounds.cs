@@ -19,7 +19,8 @@ internal static class LevelRecordBounds
         BoundCards(data, limits, repair);
     }
 
-    // Each meal's open state is its own kitchen entry (0 = closed); an open meal is always on the menu.
+    // Each meal's open state is its own kitchen entry (0 = closed). An open meal is always on the menu,
+    // and a meal other than the first is put on the menu only by opening it, so it is open at level 1 at least.
     private static void BoundMeals(LevelData data, LevelLimits limits, SaveRepair repair)
     {
         var menu = data.unlockedMenu;
@@ -30,6 +31,13 @@ internal static class LevelRecordBounds
         for (var m = 0; m < kitchens.Count; m++)
             kitchens[m] = repair.Within($"unlockedKitchen[{m}]", kitchens[m], 0, maxLevel);
 
+        for (var m = 1; m < menu.Count; m++)
+        {
+            if (!menu[m] || (m < kitchens.Count && kitchens[m] > 0)) continue;
+            repair.Note($"unlockedKitchen[{m}]", m < kitchens.Count ? "0 for a meal on the menu" : "missing for a meal on the menu", 1);
+            while (kitchens.Count <= m) kitchens.Add(0);
+            kitchens[m] = 1;
+        }
         for (var m = 0; m < kitchens.Count; m++)
         {
             if (kitchens[m] < 1 || (m < menu.Count && menu[m])) continue;
