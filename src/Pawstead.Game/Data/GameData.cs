@@ -5,8 +5,8 @@ namespace Pawstead.Game.Data;
 /// <summary>The player's save record: everything that outlives the current level.</summary>
 public class GameData : PersistentRecord
 {
-    // Decoration categories other than None.
-    private const int DECORATION_TYPE_COUNT = 8;
+    /// <summary>Decoration categories other than None.</summary>
+    public const int DECORATION_TYPE_COUNT = 8;
 
     public int cash;
     public int stage = 1;
@@ -35,6 +35,8 @@ public class GameData : PersistentRecord
         statistics.loginTime = (int)UDK.Time.Now;
         base.Save();
     }
+
+    protected override void Repair(SaveRepair repair) => PlayerRecordRepair.Apply(this, repair);
 
     public void AddItem(DecorationTypes decorationType, int itemID)
     {
@@ -139,6 +141,18 @@ public class GameData : PersistentRecord
         // A float alone stops growing after about six days of play, when a frame becomes less than half
         // its step; the sum is kept in double and the stored float follows it.
         private double timePlayTotal;
+
+        public void Repair(SaveRepair repair)
+        {
+            session = repair.AtLeast("statistics.session", session, 0);
+            loginTime = repair.AtLeast("statistics.loginTime", loginTime, 0);
+            timePlay = repair.Seconds("statistics.timePlay", timePlay);
+            // None is stored only by the first run's write, before any run was counted.
+            var known = Enum.IsDefined(userState) && (userState != UserStates.None || session == 0);
+            if (known) return;
+            repair.Note("statistics.userState", (int)userState, (int)UserStates.NewUser);
+            userState = UserStates.NewUser;
+        }
 
         public void UpdateUserState()
         {

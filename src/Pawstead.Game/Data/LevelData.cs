@@ -20,11 +20,15 @@ public class LevelData : PersistentRecord
     public float levelRevenueOffset = 1;
     public int staffSpeedOffset;
 
-    /// <summary>Adds <paramref name="value"/> and rounds to whole gold, halves away from zero; never below 0.</summary>
+    /// <summary>
+    /// Adds <paramref name="value"/> and rounds to whole gold, halves away from zero; never below 0,
+    /// never above the largest finite amount. A change that is not a finite number is ignored.
+    /// </summary>
     public void GoldChange(double value)
     {
+        if (!double.IsFinite(value)) return;
         var result = Math.Round(gold + value, MidpointRounding.AwayFromZero);
-        gold = result <= 0 ? 0 : result;
+        gold = double.IsNaN(result) || result <= 0 ? 0 : Math.Min(result, double.MaxValue);
     }
 
     public void UnlockMenu(List<bool> unlockedList, int idx)
@@ -105,6 +109,26 @@ public class LevelData : PersistentRecord
         upgradeCards.Clear();
         levelRevenueOffset = 1;
         staffSpeedOffset = 0;
+    }
+
+    protected override void Repair(SaveRepair repair)
+    {
+        gold = repair.Amount(nameof(gold), gold);
+        unlockedMenuNumber = repair.AtLeast(nameof(unlockedMenuNumber), unlockedMenuNumber, 1);
+        unlockedTableNumber = repair.AtLeast(nameof(unlockedTableNumber), unlockedTableNumber, 1);
+        unlockedStaffNumber = repair.AtLeast(nameof(unlockedStaffNumber), unlockedStaffNumber, 1);
+        levelRevenueOffset = repair.Factor(nameof(levelRevenueOffset), levelRevenueOffset, 1f, float.MaxValue, 1f);
+        staffSpeedOffset = repair.AtLeast(nameof(staffSpeedOffset), staffSpeedOffset, 0);
+    }
+
+    /// <summary>
+    /// Holds the record to what the level in play allows, before anything walks its counts: called
+    /// by the level manager right after the record is loaded. Each change is logged.
+    /// </summary>
+    public void Bound(LevelLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(limits);
+        LevelRecordBounds.Apply(this, limits, new SaveRepair(nameof(LevelData)));
     }
 
     private static List<bool> DefaultMenu() => new() { true };

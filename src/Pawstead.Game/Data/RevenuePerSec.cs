@@ -8,4 +8,11 @@ public class RevenuePerSec : PersistentRecord
     public double totalRevenue;
 
     public void Reset() => totalRevenue = 0;
+
+    protected override void Repair(SaveRepair repair)
+    {
+        if (double.IsFinite(totalRevenue) && totalRevenue >= 0) return;
+        repair.Note(nameof(totalRevenue), totalRevenue, 0);
+        totalRevenue = 0;
+    }
 }

@@ -121,8 +121,13 @@ public sealed class KitchenManager : Behaviour
 
     public void InitKitchenUpgrade()
     {
-        var unlocked = LevelManager.Instance.userData.unlockedKitchen.Count;
-        for (var i = 0; i < kitchenUpgradeList.Count; i++) kitchenUpgradeList[i].Init(this, i < unlocked);
+        // A meal is open when its own entry is: opening meals out of order leaves zeros for the closed ones.
+        var level = LevelManager.Instance;
+        for (var i = 0; i < kitchenUpgradeList.Count; i++)
+        {
+            var anchor = kitchenUpgradeList[i];
+            anchor.Init(this, level.GetKitchenLevel(anchor.mealID) > 0);
+        }
     }
 
     public void HideAllKitchenUpgrade(KitchenUpgrade? exception)

@@ -197,23 +197,26 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     public void UpdateMaxStage() => IsMaxStage = gameData.stage >= UDK.Config.Load<StageConfig>()!.Data.Count;
 
+    /// <summary>
+    /// Adds <paramref name="cash"/> to the player's cash (negative to spend); false, changing nothing,
+    /// when there is not enough. Cash stops at int.MaxValue instead of wrapping.
+    /// </summary>
     public bool CashModifier(int cash, bool updataSync)
     {
-        if (cash < 0 && gameData.cash < -cash) return false;
-        gameData.cash += cash;
-        if (updataSync)
-        {
-            cashDisplay += cash;
-            onCashChanged?.Invoke(cashDisplay);
-        }
+        if (cash < 0 && gameData.cash < -(long)cash) return false;
+        gameData.cash = AddCash(gameData.cash, cash);
+        if (updataSync) UpdateCash(cash);
         return true;
     }
 
+    /// <summary>Moves the shown cash by <paramref name="cash"/>, as a reward flight lands; it stays within 0 and int.MaxValue.</summary>
     public void UpdateCash(int cash)
     {
-        cashDisplay += cash;
+        cashDisplay = AddCash(cashDisplay, cash);
         onCashChanged?.Invoke(cashDisplay);
     }
+
+    private static int AddCash(int amount, int change) => (int)Math.Clamp((long)amount + change, 0, int.MaxValue);
 
     public void UpdateSkin(int skinId)
     {

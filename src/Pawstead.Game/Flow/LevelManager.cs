@@ -79,6 +79,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         LevelLoaded = false;
         stageBase = UDK.Config.Load<StageConfig>()![GameManager.Instance.gameData.stage];
         userData = UDK.Data.Load<LevelData>()!;
+        userData.Bound(LevelLimits.Of(levelData, stageBase?.MaxLevel ?? 0));
         revenuePerSec = UDK.Data.Load<RevenuePerSec>()!;
         staffManager.Init();
         kitchenManager.Init();

@@ -21,7 +21,14 @@ public abstract class PersistentRecord : DataSave
             return;
         }
         var text = PlayerPrefs.GetString(key, "");
-        if (TryRead(text, out var problem)) return;
+        var unread = new List<string>();
+        if (TryRead(text, unread, out var problem))
+        {
+            var repair = new SaveRepair(key);
+            foreach (var line in unread) repair.NoteUnread(line);
+            Repair(repair);
+            return;
+        }
 
         // An unreadable text is kept aside rather than half-loaded and then overwritten by the next save.
         PlayerPrefs.SetString(key + CORRUPT_SUFFIX, text);
@@ -29,15 +36,23 @@ public abstract class PersistentRecord : DataSave
         Save();
     }
 
+    /// <summary>
+    /// Runs after the stored text has been read: makes every value safe to play with, logging each
+    /// change through <paramref name="repair"/>, and leaves every value that is fine as it is.
+    /// </summary>
+    protected virtual void Repair(SaveRepair repair)
+    {
+    }
+
     // Written into the key's own buffer: the auto-save runs during play and must not make garbage.
     public override void Save() => PlayerPrefs.SetJson(GetType().Name, this);
 
-    private bool TryRead(string text, out string problem)
+    private bool TryRead(string text, List<string> unread, out string problem)
     {
         try
         {
             // The serializer parses the whole text before it changes a field, so a failure leaves the defaults.
-            JsonUtility.FromJsonOverwrite(text, this);
+            JsonUtility.FromJsonOverwrite(text, this, unread);
             problem = "";
             return true;
         }

@@ -108,7 +108,8 @@ public class GameDataTests
         Assert.True(data.guide.unlockArea);
         Assert.False(data.guide.introEnergy);
         Assert.True(data.settings.music && data.settings.haptic);
-        Assert.Equal(new[] { 2, 0, 1 }, data.farmItems);
+        // The missing categories equip their default item.
+        Assert.Equal(new[] { 2, 0, 1, 0, 0, 0, 0, 0 }, data.farmItems);
         Assert.Equal(8, data.items.Count);
         Assert.True(data.ContainsItem(DecorationTypes.Cloth, 0));
         Assert.Equal(5, data.statistics.session);

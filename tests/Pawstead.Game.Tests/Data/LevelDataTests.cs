@@ -23,7 +23,12 @@ public class LevelDataTests
     [InlineData(10, 2.5, 13)]
     [InlineData(10, -2.5, 8)]
     [InlineData(0, 0.4, 0)]
-    public void Gold_changes_round_halves_away_from_zero_and_never_go_below_zero(double gold, double change, double expected)
+    [InlineData(10, double.NaN, 10)]
+    [InlineData(10, double.PositiveInfinity, 10)]
+    [InlineData(10, double.NegativeInfinity, 10)]
+    [InlineData(double.MaxValue, double.MaxValue, double.MaxValue)]
+    [InlineData(1, -double.MaxValue, 0)]
+    public void Gold_changes_round_halves_away_from_zero_never_go_below_zero_and_stay_finite(double gold, double change, double expected)
     {
         var level = new LevelData { gold = gold };
         level.GoldChange(change);

@@ -30,6 +30,14 @@ internal sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>A run on a data folder prepared by the test (a save put there), stepped until the level has loaded.</summary>
+    public static GameSession On(string dataDirectory, int seed = 7)
+    {
+        var session = new GameSession(dataDirectory, seed);
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
+        return session;
+    }
+
     /// <summary>A first run made but not stepped: the game manager has booted, its first frame is still to come.</summary>
     public static GameSession Booted(int seed = 7) =>
         new(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed);

@@ -124,6 +124,20 @@ public class LevelLoadingTests
     }
 
     [Fact]
+    public void A_stored_stage_beyond_the_last_loads_the_last_stage_and_stores_it()
+    {
+        using var first = GameSession.Fresh();
+        first.Game.gameData.stage = 99;
+        using var second = first.Restart();
+
+        var last = UDK.Config.Load<StageConfig>()!.Data.Count;
+        Assert.Equal(last, second.Game.gameData.stage);
+        Assert.Equal("Level " + last, LevelLoader.Instance.CurrentLevel!.name);
+        UDK.SaveData();
+        Assert.Contains($"\"stage\":{last},", Engine.Storage.PlayerPrefs.GetString("GameData"));
+    }
+
+    [Fact]
     public void A_path_is_searched_once_per_pair_a_failed_search_is_not_kept_and_a_level_reset_searches_again()
     {
         using var session = GameSession.Fresh();
