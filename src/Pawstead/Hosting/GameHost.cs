@@ -275,14 +275,7 @@ internal static class GameHost
                 Debug.LogError($"the game's design data cannot be used: {design.Message}; the save was not opened");
                 if (window is not null)
                 {
-                    RaylibMessageScreen.Show(window, "The game's data has an error", new[]
-                    {
-                        $"File: {design.File}",
-                        $"Line: {design.Line}    Column: {design.Column}",
-                        $"Value: \"{design.Value}\"",
-                        design.Problem,
-                        "The game stopped before opening your save, which is unchanged.",
-                    }, "Quit", () => signals.Requested);
+                    RaylibMessageScreen.Show(window, "The game's data has an error", DesignErrorLines(design), "Quit", () => signals.Requested);
                 }
                 return EXIT_DESIGN_DATA;
             case SaveAccessException access:
@@ -300,6 +293,19 @@ internal static class GameHost
                 CrashReport.Log("crash while starting", failure);
                 return ShowCrash(window, signals);
         }
+    }
+
+    /// <summary>The design error as the message screen words it: the file, where in it, the value and what is wrong with it.</summary>
+    private static string[] DesignErrorLines(DesignDataException e)
+    {
+        var place = e.Line > 0 ? $"Line {e.Line}" + (e.Column.Length > 0 ? $", column {e.Column}" : "")
+            : e.Column.Length > 0 ? $"Column {e.Column}" : "";
+        var problem = (e.Value.Length > 0 ? $"The value \"{e.Value}\" {e.Problem}" : $"The file {e.Problem}").TrimEnd('.') + ".";
+        var lines = new List<string> { $"File: {e.File}" };
+        if (place.Length > 0) lines.Add(place);
+        lines.Add(problem);
+        lines.Add("The game stopped before opening your save, which is unchanged.");
+        return lines.ToArray();
     }
 
     /// <summary>Shows that the game stopped on an error, already logged, and gives the exit code.</summary>

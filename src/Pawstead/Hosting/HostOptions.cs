@@ -22,6 +22,10 @@ public sealed class HostOptions
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
           --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
           --help              show this help
+        Each option may be given once.
+        Exit codes: 0 ended normally (also on SIGTERM, SIGINT, SIGHUP, after saving); 1 cannot start or
+        go on (data folder, lock, unreadable save, display, crash); 2 bad command line; 3 error in the
+        design data (the save was not opened).
         """;
 
     public string? DataDirectory { get; private set; }
