@@ -182,11 +182,12 @@ internal static class GameHost
             {
                 CrashReport.SetLoopTakesForeign(false);
             }
+            // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
             if (code != EXIT_OK) return code;
-            loop.Dispose();
             // A run that ended mid-bake (or before its first frame) lets the bake end before the process does.
             firstFrameShown.TrySetResult();
             farmArt?.Wait();
+            loop.Dispose();
         }
         return EXIT_OK;
     }
