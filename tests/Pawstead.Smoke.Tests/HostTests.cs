@@ -87,6 +87,30 @@ public sealed class HostTests : IDisposable
         Assert.Equal(new[] { "pawstead.lock", "pawstead.log", "prefs.json", "prefs.json.bak" }, FileNames());
     }
 
+    [Fact]
+    public void A_crash_is_logged_with_its_stack_and_exits_with_code_1_without_saving()
+    {
+        var build = CopyOfBuild();
+        try
+        {
+            // The kit cannot launch without its settings, and the game fails as it is built.
+            File.Delete(Path.Combine(build.FullName, "Resources", "UDKSettings.json"));
+            File.Copy(STAGE1_SAVE, Prefs);
+
+            var (code, _, _) = HeadlessGame.Run(Path.Combine(build.FullName, "Pawstead.dll"), "--headless", "--simulate", "60", "--data-dir", data.FullName);
+
+            Assert.Equal(1, code);
+            var log = File.ReadAllText(Path.Combine(data.FullName, "pawstead.log"));
+            // The crash's own line, followed by its stack.
+            Assert.Matches(@"(?m)^error: crash[^\n]*\n\s+at Pawstead\.", log);
+            Assert.Equal(File.ReadAllBytes(STAGE1_SAVE), File.ReadAllBytes(Prefs));
+        }
+        finally
+        {
+            build.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
