@@ -18,6 +18,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--seed", "99999999999")]
     [InlineData("--data-dir", "--data-dir", "")]
     [InlineData("--data-dir", "--data-dir", "   ")]
+    [InlineData("--screenshot", "--screenshot", "")]
     [InlineData("--seed", "--seed", "1", "--headless", "--seed", "1")]
     [InlineData("--headless", "--headless", "--headless")]
     [InlineData("--screenshot", "--headless", "--screenshot", "x.png")]

@@ -64,7 +64,7 @@ public sealed class HostOptions
                 case "--msaa": o.Multisampling = true; break;
                 case "--seed": o.Seed = Int(Value(args, ref i, a), a, 0); break;
                 case "--frames": o.Frames = Int(Value(args, ref i, a), a, 1); break;
-                case "--screenshot": o.ScreenshotPath = Value(args, ref i, a); break;
+                case "--screenshot": o.ScreenshotPath = FilePath(Value(args, ref i, a), a); break;
                 case "--headless": o.Headless = true; break;
                 case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
                 case "--report": o.Report = true; break;
@@ -105,10 +105,14 @@ public sealed class HostOptions
 
     // A blank folder would fall back to the player's own data folder: a test or a script that meant
     // a scratch folder would then play (and save over) the real game.
-    private static string Folder(string text, string option)
+    private static string Folder(string text, string option) => PathValue(text, option, "a folder");
+
+    private static string FilePath(string text, string option) => PathValue(text, option, "a file");
+
+    private static string PathValue(string text, string option, string what)
     {
-        if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"{option} expects a folder, not an empty value");
-        if (text.Contains('\0', StringComparison.Ordinal)) throw new FormatException($"{option} expects a folder, not a path with a NUL character");
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"{option} expects {what}, not an empty value");
+        if (text.Contains('\0', StringComparison.Ordinal)) throw new FormatException($"{option} expects {what}, not a path with a NUL character");
         return text;
     }
 
