@@ -285,7 +285,7 @@ internal static class GameHost
                 {
                     RaylibMessageScreen.Show(window, "Your save cannot be read", new[]
                     {
-                        access.Message,
+                        Sentence(access.Message),
                         "Check that the file can be read, then start the game again.",
                     }, "Quit", () => signals.Requested);
                 }
@@ -301,13 +301,17 @@ internal static class GameHost
     {
         var place = e.Line > 0 ? $"Line {e.Line}" + (e.Column.Length > 0 ? $", column {e.Column}" : "")
             : e.Column.Length > 0 ? $"Column {e.Column}" : "";
-        var problem = (e.Value.Length > 0 ? $"The value \"{e.Value}\" {e.Problem}" : $"The file {e.Problem}").TrimEnd('.') + ".";
+        var problem = Sentence(e.Value.Length > 0 ? $"The value \"{e.Value}\" {e.Problem}" : $"The file {e.Problem}");
         var lines = new List<string> { $"File: {e.File}" };
         if (place.Length > 0) lines.Add(place);
         lines.Add(problem);
         lines.Add("The game stopped before opening your save, which is unchanged.");
         return lines.ToArray();
     }
+
+    /// <summary><paramref name="text"/> as a sentence: a capital first letter and a full stop.</summary>
+    private static string Sentence(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..].TrimEnd('.', ' ') + ".";
 
     /// <summary>Shows that the game stopped on an error, already logged, and gives the exit code.</summary>
     private static int ShowCrash(RaylibPlatform? window, QuitSignals signals)
