@@ -6,11 +6,27 @@ namespace Pawstead.Smoke.Tests;
 /// <summary>How the executable starts, stops and fails: exit codes, messages, and the save left as it was.</summary>
 public sealed class HostTests : IDisposable
 {
-    private const string STAGE1_SAVE = "/work/fixtures/prefs-stage1-bot.json";
-
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("pawstead-host-");
+    private readonly DirectoryInfo origin = Directory.CreateTempSubdirectory("pawstead-host-save-");
 
-    public void Dispose() => data.Delete(true);
+    public void Dispose()
+    {
+        data.Delete(true);
+        origin.Delete(true);
+    }
+
+    /// <summary>A save the game wrote after a minute of play, made once per test.</summary>
+    private string StartingSave
+    {
+        get
+        {
+            var path = Path.Combine(origin.FullName, "prefs.json");
+            if (File.Exists(path)) return path;
+            var (code, _, stderr) = HeadlessGame.Run(null, "--headless", "--simulate", "60", "--data-dir", origin.FullName);
+            Assert.True(code == 0 && File.Exists(path), "the game did not write a save to start from\n" + stderr);
+            return path;
+        }
+    }
 
     private string Prefs => Path.Combine(data.FullName, "prefs.json");
 
@@ -19,7 +35,7 @@ public sealed class HostTests : IDisposable
     [InlineData("lock file")]
     public void A_data_folder_that_cannot_be_locked_is_refused_with_exit_code_1(string why)
     {
-        File.Copy(STAGE1_SAVE, Prefs);
+        File.Copy(StartingSave, Prefs);
         var lockPath = Path.Combine(data.FullName, "pawstead.lock");
         FileStream? holder = null;
         // A folder in the lock file's place stands in for a read-only folder, which does not stop root.
@@ -36,7 +52,7 @@ public sealed class HostTests : IDisposable
         {
             holder?.Dispose();
         }
-        Assert.Equal(File.ReadAllBytes(STAGE1_SAVE), File.ReadAllBytes(Prefs));
+        Assert.Equal(File.ReadAllBytes(StartingSave), File.ReadAllBytes(Prefs));
         Assert.False(File.Exists(Path.Combine(data.FullName, "pawstead.log")));
     }
 
@@ -53,16 +69,16 @@ public sealed class HostTests : IDisposable
             cells[column] = "NaN";
             lines[1] = string.Join('\t', cells);
             File.WriteAllLines(table, lines);
-            File.Copy(STAGE1_SAVE, Prefs);
-            File.Copy(STAGE1_SAVE, Prefs + ".bak");
+            File.Copy(StartingSave, Prefs);
+            File.Copy(StartingSave, Prefs + ".bak");
 
             var (code, stdout, stderr) = HeadlessGame.Run(Path.Combine(build.FullName, "Pawstead.dll"), "--headless", "--frames", "5", "--data-dir", data.FullName);
 
             Assert.Equal(3, code);
             Assert.Empty(stdout);
             foreach (var named in new[] { "StageConfig.tsv", "line 2", "MaxLevel", "\"NaN\"" }) Assert.Contains(named, stderr, StringComparison.Ordinal);
-            Assert.Equal(File.ReadAllBytes(STAGE1_SAVE), File.ReadAllBytes(Prefs));
-            Assert.Equal(File.ReadAllBytes(STAGE1_SAVE), File.ReadAllBytes(Prefs + ".bak"));
+            Assert.Equal(File.ReadAllBytes(StartingSave), File.ReadAllBytes(Prefs));
+            Assert.Equal(File.ReadAllBytes(StartingSave), File.ReadAllBytes(Prefs + ".bak"));
             Assert.Equal(new[] { "pawstead.lock", "pawstead.log", "prefs.json", "prefs.json.bak" }, FileNames());
         }
         finally
@@ -76,14 +92,14 @@ public sealed class HostTests : IDisposable
     {
         // A folder in the save's place cannot be read even by root, as a file without read permission can.
         Directory.CreateDirectory(Prefs);
-        File.Copy(STAGE1_SAVE, Prefs + ".bak");
+        File.Copy(StartingSave, Prefs + ".bak");
 
         var (code, _, stderr) = HeadlessGame.Run(null, "--headless", "--frames", "5", "--data-dir", data.FullName);
 
         Assert.Equal(1, code);
         Assert.Contains(Prefs, stderr, StringComparison.Ordinal);
         Assert.True(Directory.Exists(Prefs));
-        Assert.Equal(File.ReadAllBytes(STAGE1_SAVE), File.ReadAllBytes(Prefs + ".bak"));
+        Assert.Equal(File.ReadAllBytes(StartingSave), File.ReadAllBytes(Prefs + ".bak"));
         Assert.Equal(new[] { "pawstead.lock", "pawstead.log", "prefs.json", "prefs.json.bak" }, FileNames());
     }
 
@@ -95,7 +111,7 @@ public sealed class HostTests : IDisposable
         {
             // The kit cannot launch without its settings, and the game fails as it is built.
             File.Delete(Path.Combine(build.FullName, "Resources", "UDKSettings.json"));
-            File.Copy(STAGE1_SAVE, Prefs);
+            File.Copy(StartingSave, Prefs);
 
             var (code, _, _) = HeadlessGame.Run(Path.Combine(build.FullName, "Pawstead.dll"), "--headless", "--simulate", "60", "--data-dir", data.FullName);
 
@@ -103,7 +119,7 @@ public sealed class HostTests : IDisposable
             var log = File.ReadAllText(Path.Combine(data.FullName, "pawstead.log"));
             // The crash's own line, followed by its stack.
             Assert.Matches(@"(?m)^error: crash[^\n]*\n\s+at Pawstead\.", log);
-            Assert.Equal(File.ReadAllBytes(STAGE1_SAVE), File.ReadAllBytes(Prefs));
+            Assert.Equal(File.ReadAllBytes(StartingSave), File.ReadAllBytes(Prefs));
         }
         finally
         {
@@ -119,7 +135,7 @@ public sealed class HostTests : IDisposable
     {
         // A signal the test runner was started with ignored is ignored by its children too, as on any Unix.
         Assert.False(IsIgnoredHere(signal), $"SIG{signal} is ignored by the test process (started in the background?), so the game cannot receive it");
-        File.Copy(STAGE1_SAVE, Prefs);
+        File.Copy(StartingSave, Prefs);
         var before = TimePlay(File.ReadAllText(Prefs));
 
         using var game = HeadlessGame.Start(null, "--headless", "--simulate", "1000000", "--report", "--data-dir", data.FullName);
@@ -127,7 +143,7 @@ public sealed class HostTests : IDisposable
         var stderr = game.StandardError.ReadToEndAsync();
         // The first auto-save shows the frame loop is running.
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (File.ReadAllText(Prefs) == File.ReadAllText(STAGE1_SAVE) && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(50);
+        while (File.ReadAllText(Prefs) == File.ReadAllText(StartingSave) && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(50);
         Kill(game.Id, signal);
         if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
         {

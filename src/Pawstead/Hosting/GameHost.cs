@@ -245,6 +245,7 @@ internal static class GameHost
         }
 
         if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
+        if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
         loop.RequestQuit();
         PlayerPrefs.Save();
         if (options.Report && title is not null) PrintTitleReport(frames, wall.Elapsed.TotalSeconds, title);
