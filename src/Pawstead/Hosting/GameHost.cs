@@ -172,6 +172,11 @@ internal static class GameHost
             {
                 code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, ref farmArt);
             }
+            catch (DesignDataException e)
+            {
+                // Design data read after the start-up check stops the game as the check would, without saving.
+                code = Fail(e, window, signals, saveOpened: true);
+            }
             catch (Exception e)
             {
                 // No save after a crash: the state may be half-changed, and the last good save stands.
@@ -269,15 +274,15 @@ internal static class GameHost
     }
 
     /// <summary>Reports a start-up that failed and gives the exit code; the save is left as it was found.</summary>
-    private static int Fail(Exception failure, RaylibPlatform? window, QuitSignals signals)
+    private static int Fail(Exception failure, RaylibPlatform? window, QuitSignals signals, bool saveOpened = false)
     {
         switch (failure)
         {
             case DesignDataException design:
-                Debug.LogError($"the game's design data cannot be used: {design.Message}; the save was not opened");
+                Debug.LogError($"the game's design data cannot be used: {design.Message}; " + (saveOpened ? "the game stopped without saving" : "the save was not opened"));
                 if (window is not null)
                 {
-                    RaylibMessageScreen.Show(window, "The game's data has an error", DesignErrorLines(design), "Quit", () => signals.Requested);
+                    RaylibMessageScreen.Show(window, "The game's data has an error", DesignErrorLines(design, saveOpened), "Quit", () => signals.Requested);
                 }
                 return EXIT_DESIGN_DATA;
             case SaveAccessException access:
@@ -298,7 +303,7 @@ internal static class GameHost
     }
 
     /// <summary>The design error as the message screen words it: the file, where in it, the value and what is wrong with it.</summary>
-    private static string[] DesignErrorLines(DesignDataException e)
+    private static string[] DesignErrorLines(DesignDataException e, bool saveOpened)
     {
         var place = e.Line > 0 ? $"Line {e.Line}" + (e.Column.Length > 0 ? $", column {e.Column}" : "")
             : e.Column.Length > 0 ? $"Column {e.Column}" : "";
@@ -306,7 +311,7 @@ internal static class GameHost
         var lines = new List<string> { $"File: {e.File}" };
         if (place.Length > 0) lines.Add(place);
         lines.Add(problem);
-        lines.Add("The game stopped before opening your save, which is unchanged.");
+        lines.Add(saveOpened ? "The game stopped without saving; your last save is kept." : "The game stopped before opening your save, which is unchanged.");
         return lines.ToArray();
     }
 
