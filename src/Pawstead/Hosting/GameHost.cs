@@ -57,7 +57,7 @@ internal static class GameHost
             dataFolder = DataFolder.Resolve(options.DataDirectory);
             if (!DataFolderLock.TryAcquire(dataFolder, out folderLock, out var reason))
             {
-                Console.Error.WriteLine($"pawstead: cannot lock the data folder {dataFolder}: {reason}; close the other copy, or pass another --data-dir");
+                Console.Error.WriteLine($"pawstead: cannot lock the data folder {dataFolder}: {reason} (--data-dir chooses another folder)");
                 return EXIT_FAILED;
             }
         }
