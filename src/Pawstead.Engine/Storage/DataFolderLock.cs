@@ -41,7 +41,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = $"its lock file {path} cannot be opened ({e.Message})";
+            reason = $"its lock file {path} cannot be opened: {e.Message}";
         }
         return false;
     }

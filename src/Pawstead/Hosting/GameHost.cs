@@ -57,7 +57,7 @@ internal static class GameHost
             dataFolder = DataFolder.Resolve(options.DataDirectory);
             if (!DataFolderLock.TryAcquire(dataFolder, out folderLock, out var reason))
             {
-                Console.Error.WriteLine($"pawstead: cannot lock the data folder {dataFolder}: {reason} (--data-dir chooses another folder)");
+                Console.Error.WriteLine($"pawstead: cannot lock the data folder {dataFolder}: {reason.TrimEnd('.')}; pass --data-dir to use another folder");
                 return EXIT_FAILED;
             }
         }
