@@ -1,37 +1,36 @@
-using System.Diagnostics;
-
 namespace Pawstead.Smoke.Tests;
 
 public sealed class CommandLineTests
 {
-    private static (int code, string stdout, string stderr) Run(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(GameProcess.FindGameDll());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment.Remove("DISPLAY");
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result, stderr);
-    }
+    private static (int code, string stdout, string stderr) Run(params string[] args) => HeadlessGame.Run(null, args);
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames")]
-    [InlineData("--window", "10x10")]
-    [InlineData("--simulate", "-5")]
-    [InlineData("--headless", "--screenshot", "x.png")]
-    [InlineData("--bot", "--title")]
-    public void Bad_options_get_one_line_and_exit_code_2(params string[] args)
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames", "--frames", "0")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--window", "--window", "10x10")]
+    [InlineData("--simulate", "--simulate", "-5")]
+    [InlineData("--simulate", "--simulate", "NaN")]
+    [InlineData("--simulate", "--simulate", "inf")]
+    [InlineData("--simulate", "--simulate", "Infinity")]
+    [InlineData("--simulate", "--simulate", "0")]
+    [InlineData("--seed", "--seed", "-3")]
+    [InlineData("--seed", "--seed", "99999999999")]
+    [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--data-dir", "--data-dir", "   ")]
+    [InlineData("--screenshot", "--screenshot", "")]
+    [InlineData("--seed", "--seed", "1", "--headless", "--seed", "1")]
+    [InlineData("--headless", "--headless", "--headless")]
+    [InlineData("--screenshot", "--headless", "--screenshot", "x.png")]
+    [InlineData("--bot", "--bot", "--title")]
+    public void Bad_options_get_one_line_naming_the_option_and_exit_code_2(string named, params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(2, code);
         Assert.Empty(stdout);
         Assert.Single(stderr.Trim().Split('\n'));
         Assert.StartsWith("pawstead: ", stderr, StringComparison.Ordinal);
+        Assert.Contains(named, stderr, StringComparison.Ordinal);
     }
 
     [Fact]

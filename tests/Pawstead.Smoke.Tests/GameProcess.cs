@@ -22,10 +22,13 @@ internal sealed class GameProcess : IDisposable
 
     public string WindowId { get; private set; } = "";
 
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => StartBuild(FindGameDll(), args);
+
+    /// <summary>Starts the game from <paramref name="dll"/>, a build other than the one next to the tests.</summary>
+    public static GameProcess StartBuild(string dll, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(FindGameDll());
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = DisplaySession.Display;
         return new GameProcess(Process.Start(psi)!);
@@ -75,6 +78,30 @@ internal sealed class GameProcess : IDisposable
             Xdotool("click", notches > 0 ? "5" : "4");
             Thread.Sleep(120);
         }
+    }
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>Presses and releases a key (an xdotool key name) in the focused game window.</summary>
+    public void Key(string key)
+    {
+        Xdotool("windowfocus", WindowId);
+        Thread.Sleep(80);
+        Xdotool("keydown", key);
+        Thread.Sleep(120);
+        Xdotool("keyup", key);
+    }
+
+    /// <summary>Waits for the game to exit by itself and returns its exit code.</summary>
+    public int WaitForExitCode(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(true);
+            throw new TimeoutException("the game did not exit in time" + Describe());
+        }
+        process.WaitForExit();
+        return process.ExitCode;
     }
 
     /// <summary>Waits for the game to exit by itself and returns its last JSON report line.</summary>

@@ -12,6 +12,7 @@ using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
 using Pawstead.Game.Flow;
+using Pawstead.Game.Kit;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
@@ -34,31 +35,53 @@ internal static class GameHost
     private const float FIXED_STEP = 1f / 60f;
     private const float MAX_STEP = 0.1f;
 
+    /// <summary>Exit code of a run that ended normally, or by a quit signal.</summary>
+    public const int EXIT_OK = 0;
+
+    /// <summary>Exit code of a run the game could not start or go on with: the data folder, the save, the window, a crash.</summary>
+    public const int EXIT_FAILED = 1;
+
+    /// <summary>Exit code of a run stopped by an error in the design data, before the save was opened.</summary>
+    public const int EXIT_DESIGN_DATA = 3;
+
+    private static string logPath = "";
+
     public static int Run(HostOptions options)
     {
+        using var signals = QuitSignals.Register();
+        CrashReport.Install();
         string dataFolder;
         DataFolderLock? folderLock;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDirectory);
-            if (!DataFolderLock.TryAcquire(dataFolder, out folderLock))
+            if (!DataFolderLock.TryAcquire(dataFolder, out folderLock, out var reason))
             {
-                Console.Error.WriteLine($"pawstead: another copy of the game is using the data folder {dataFolder}; close it first, or pass another --data-dir");
-                return 1;
+                Console.Error.WriteLine($"pawstead: cannot lock the data folder {dataFolder}: {reason.TrimEnd('.')}; pass --data-dir to use another folder");
+                return EXIT_FAILED;
             }
-            Debug.OpenLogFile(Path.Combine(dataFolder, "pawstead.log"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             Console.Error.WriteLine($"pawstead: cannot use the data folder: {e.Message}");
-            return 1;
+            return EXIT_FAILED;
         }
 
         using (folderLock)
         {
             try
             {
-                return RunFrames(options, dataFolder);
+                logPath = Path.Combine(dataFolder, "pawstead.log");
+                Debug.OpenLogFile(logPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"pawstead: cannot write the log in the data folder {dataFolder}: {e.Message}");
+                return EXIT_FAILED;
+            }
+            try
+            {
+                return RunFrames(options, dataFolder, signals);
             }
             finally
             {
@@ -67,20 +90,22 @@ internal static class GameHost
         }
     }
 
-    private static int RunFrames(HostOptions options, string dataFolder)
+    private static int RunFrames(HostOptions options, string dataFolder, QuitSignals signals)
     {
         var wall = Stopwatch.StartNew();
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
 
-        // While the window opens, a worker reads the save, starts the sounds on a worker of their own
+        // While the window opens, a worker checks the design data (an error there stops the game
+        // before the save is opened), reads the save, starts the sounds on a worker of their own
         // (the game scene takes them when it is built), registers the art and the farm's content,
         // bakes the loading screen's art (the only art the first frame needs) and runs that screen for
         // two headless frames, so its code is compiled when the first real frame needs it. Nothing
         // else touches these until the window is up and the worker done.
         var startup = Task.Run(() =>
         {
-            PlayerPrefs.Open(dataFolder);
+            DesignCheck.Run();
+            PlayerPrefs.Open(dataFolder, SaveCheck.Check);
             if (options.Title)
             {
                 TitleArt.Register();
@@ -125,75 +150,188 @@ internal static class GameHost
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
-                startup.Wait();
+                // A failed start-up says more than the missing window does.
+                if (StartupFailure(startup) is { } failed) return Fail(failed, null, signals);
                 Console.Error.WriteLine($"pawstead: {e.Message}");
-                return 1;
+                return EXIT_FAILED;
             }
         }
 
         using (platform)
         {
+            var window = platform as RaylibPlatform;
             // The warm-up makes a loop of its own, and a new loop replaces the current one: it must end first.
-            startup.GetAwaiter().GetResult();
+            if (StartupFailure(startup) is { } failed) return Fail(failed, window, signals);
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
-            using var loop = new EngineLoop(platform, clock);
-            var window = platform as RaylibPlatform;
+            var loop = new EngineLoop(platform, clock);
             var firstFrameShown = new TaskCompletionSource();
             Task? farmArt = null;
-            var title = options.Title ? TitleScene.Build() : null;
-            var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
-            if (showcase is null && title is null)
+            int code;
+            try
             {
-                var game = GameScene.Create();
-                if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
-                if (options.Bot) AutoPlayer.Create(loop);
-                // The farm's art bakes behind the loading screen once its first frame is shown; the
-                // screen stays up until the bake is done.
-                farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
-                if (farmArt is not null) game.startupTasks.Insert(0, () => WaitForBake(farmArt));
+                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, ref farmArt);
             }
-            window?.BakeSprites();
-
-            var frames = 0;
-            var firstFrameAt = DateTime.MinValue;
-            var last = clock.ElapsedSeconds;
-            while (!loop.QuitRequested)
+            catch (DesignDataException e)
             {
-                float dt;
-                if (clock is ManualClock manual)
-                {
-                    dt = FIXED_STEP;
-                    manual.Advance(dt);
-                }
-                else
-                {
-                    var now = clock.ElapsedSeconds;
-                    dt = frames == 0 ? FIXED_STEP : (float)Math.Min(now - last, MAX_STEP);
-                    last = now;
-                }
-                loop.Step(dt);
-                if (frames++ == 0)
-                {
-                    firstFrameAt = DateTime.Now;
-                    firstFrameShown.SetResult();
-                    AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
-                }
-                if (options.Frames is { } n && frames >= n) break;
-                if (options.SimulateSeconds is { } s && Time.timeAsDouble >= s) break;
+                // Design data read after the start-up check stops the game as the check would, without saving.
+                code = Fail(e, window, signals, saveOpened: true);
             }
-
-            if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
-            loop.RequestQuit();
-            PlayerPrefs.Save();
-            if (options.Report && title is not null) PrintTitleReport(frames, wall.Elapsed.TotalSeconds, title);
-            else if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
-            else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
+            catch (Exception e)
+            {
+                // No save after a crash: the state may be half-changed, and the last good save stands.
+                CrashReport.Log("crash", e);
+                code = ShowCrash(window, signals);
+            }
+            finally
+            {
+                CrashReport.SetLoopTakesForeign(false);
+            }
+            // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
+            if (code != EXIT_OK) return code;
             // A run that ended mid-bake (or before its first frame) lets the bake end before the process does.
             firstFrameShown.TrySetResult();
             farmArt?.Wait();
+            loop.Dispose();
         }
-        return 0;
+        return EXIT_OK;
+    }
+
+    private static int RunLoop(HostOptions options, EngineLoop loop, RaylibPlatform? window, IClock clock, QuitSignals signals,
+        Stopwatch wall, TaskCompletionSource firstFrameShown, ref Task? farmArt)
+    {
+        var title = options.Title ? TitleScene.Build() : null;
+        var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
+        if (showcase is null && title is null)
+        {
+            var game = GameScene.Create();
+            if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
+            if (options.Bot) AutoPlayer.Create(loop);
+            // The farm's art bakes behind the loading screen once its first frame is shown; the
+            // screen stays up until the bake is done.
+            farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
+            if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
+        }
+        window?.BakeSprites();
+        CrashReport.SetLoopTakesForeign(window is not null);
+
+        var frames = 0;
+        var firstFrameAt = DateTime.MinValue;
+        var last = clock.ElapsedSeconds;
+        while (!loop.QuitRequested)
+        {
+            if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
+            if (signals.Received is { } signal)
+            {
+                Debug.Log($"{signal}: saving and quitting");
+                break;
+            }
+            float dt;
+            if (clock is ManualClock manual)
+            {
+                dt = FIXED_STEP;
+                manual.Advance(dt);
+            }
+            else
+            {
+                var now = clock.ElapsedSeconds;
+                dt = frames == 0 ? FIXED_STEP : (float)Math.Min(now - last, MAX_STEP);
+                last = now;
+            }
+            loop.Step(dt);
+            if (frames++ == 0)
+            {
+                firstFrameAt = DateTime.Now;
+                firstFrameShown.SetResult();
+                AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
+            }
+            if (options.Frames is { } n && frames >= n) break;
+            if (options.SimulateSeconds is { } s && Time.timeAsDouble >= s) break;
+        }
+
+        if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
+        if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
+        loop.RequestQuit();
+        PlayerPrefs.Save();
+        if (options.Report && title is not null) PrintTitleReport(frames, wall.Elapsed.TotalSeconds, title);
+        else if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
+        else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
+        return EXIT_OK;
+    }
+
+    /// <summary>Waits for the start-up worker; its exception when it failed, else null.</summary>
+    private static Exception? StartupFailure(Task startup)
+    {
+        try
+        {
+            startup.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
+    /// <summary>Reports a start-up that failed and gives the exit code; the save is left as it was found.</summary>
+    private static int Fail(Exception failure, RaylibPlatform? window, QuitSignals signals, bool saveOpened = false)
+    {
+        switch (failure)
+        {
+            case DesignDataException design:
+                Debug.LogError($"the game's design data cannot be used: {design.Message}; " + (saveOpened ? "the game stopped without saving" : "the save was not opened"));
+                if (window is not null)
+                {
+                    RaylibMessageScreen.Show(window, "The game's data has an error", DesignErrorLines(design, saveOpened), "Quit", () => signals.Requested);
+                }
+                return EXIT_DESIGN_DATA;
+            case SaveAccessException access:
+                Debug.LogError(access.Message);
+                if (window is not null)
+                {
+                    RaylibMessageScreen.Show(window, "Your save cannot be read", new[]
+                    {
+                        Sentence(access.Message),
+                        "Check that the file can be read, then start the game again.",
+                    }, "Quit", () => signals.Requested);
+                }
+                return EXIT_FAILED;
+            default:
+                CrashReport.Log("crash while starting", failure);
+                return ShowCrash(window, signals);
+        }
+    }
+
+    /// <summary>The design error as the message screen words it: the file, where in it, the value and what is wrong with it.</summary>
+    private static string[] DesignErrorLines(DesignDataException e, bool saveOpened)
+    {
+        var place = e.Line > 0 ? $"Line {e.Line}" + (e.Column.Length > 0 ? $", column {e.Column}" : "")
+            : e.Column.Length > 0 ? $"Column {e.Column}" : "";
+        var problem = Sentence(e.Value.Length > 0 ? $"The value \"{e.Value}\" {e.Problem}" : $"The file {e.Problem}");
+        var lines = new List<string> { $"File: {e.File}" };
+        if (place.Length > 0) lines.Add(place);
+        lines.Add(problem);
+        lines.Add(saveOpened ? "The game stopped without saving; your last save is kept." : "The game stopped before opening your save, which is unchanged.");
+        return lines.ToArray();
+    }
+
+    /// <summary><paramref name="text"/> as a sentence: a capital first letter and a full stop.</summary>
+    private static string Sentence(string text) =>
+        text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..].TrimEnd('.', ' ') + ".";
+
+    /// <summary>Shows that the game stopped on an error, already logged, and gives the exit code.</summary>
+    private static int ShowCrash(RaylibPlatform? window, QuitSignals signals)
+    {
+        if (window is not null)
+        {
+            RaylibMessageScreen.Show(window, "Pawstead stopped on an error", new[]
+            {
+                "Your progress up to the last save is kept.",
+                "What went wrong is written in the log:",
+                logPath,
+            }, "Quit", () => signals.Requested);
+        }
+        return EXIT_FAILED;
     }
 
     private static void PrintTitleReport(int frames, double wallSeconds, TitleScene title)

@@ -22,6 +22,10 @@ public sealed class HostOptions
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
           --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
           --help              show this help
+        Each option may be given once.
+        Exit codes: 0 ended normally (also on SIGTERM, SIGINT, SIGHUP, after saving); 1 cannot start or
+        go on (data folder, lock, unreadable save, display, crash); 2 bad command line; 3 error in the
+        design data (the save was not opened).
         """;
 
     public string? DataDirectory { get; private set; }
@@ -46,18 +50,21 @@ public sealed class HostOptions
     {
         ArgumentNullException.ThrowIfNull(args);
         var o = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            // Every option counts once: with two values, which one the game would use is a guess.
+            if (!seen.Add(a == "-h" ? "--help" : a)) throw new FormatException($"{a} is given more than once");
             switch (a)
             {
-                case "--data-dir": o.DataDirectory = Value(args, ref i, a); break;
+                case "--data-dir": o.DataDirectory = Folder(Value(args, ref i, a), a); break;
                 case "--window": o.ParseWindow(Value(args, ref i, a)); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--msaa": o.Multisampling = true; break;
-                case "--seed": o.Seed = Int(Value(args, ref i, a), a, int.MinValue); break;
+                case "--seed": o.Seed = Int(Value(args, ref i, a), a, 0); break;
                 case "--frames": o.Frames = Int(Value(args, ref i, a), a, 1); break;
-                case "--screenshot": o.ScreenshotPath = Value(args, ref i, a); break;
+                case "--screenshot": o.ScreenshotPath = FilePath(Value(args, ref i, a), a); break;
                 case "--headless": o.Headless = true; break;
                 case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
                 case "--report": o.Report = true; break;
@@ -84,15 +91,29 @@ public sealed class HostOptions
     private static int Int(string text, string option, int min)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
-            throw new FormatException($"{option} expects a whole number{(min == 1 ? " of at least 1" : "")}, not '{text}'");
+            throw new FormatException($"{option} expects a whole number of at least {min}, not '{text}'");
         return v;
     }
 
     private static double Seconds(string text, string option)
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v <= 0 || double.IsInfinity(v))
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            || !double.IsFinite(v) || v <= 0)
             throw new FormatException($"{option} expects a positive number of seconds, not '{text}'");
         return v;
+    }
+
+    // A blank folder would fall back to the player's own data folder: a test or a script that meant
+    // a scratch folder would then play (and save over) the real game.
+    private static string Folder(string text, string option) => PathValue(text, option, "a folder");
+
+    private static string FilePath(string text, string option) => PathValue(text, option, "a file");
+
+    private static string PathValue(string text, string option, string what)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new FormatException($"{option} expects {what}, not an empty value");
+        if (text.Contains('\0', StringComparison.Ordinal)) throw new FormatException($"{option} expects {what}, not a path with a NUL character");
+        return text;
     }
 
     private void ParseWindow(string text)

@@ -13,15 +13,26 @@ public sealed class DataFolderLockTests : IDisposable
     {
         Assert.True(DataFolderLock.TryAcquire(folder.FullName, out var first));
         Assert.NotNull(first);
-        Assert.False(first!.IsUnguarded);
 
-        Assert.False(DataFolderLock.TryAcquire(folder.FullName, out var second));
+        Assert.False(DataFolderLock.TryAcquire(folder.FullName, out var second, out var reason));
         Assert.Null(second);
+        Assert.Contains("another copy", reason, StringComparison.Ordinal);
 
-        first.Dispose();
+        first!.Dispose();
         Assert.True(DataFolderLock.TryAcquire(folder.FullName, out var third));
         third!.Dispose();
         // The lock file stays behind harmlessly; only the hold matters.
         Assert.True(File.Exists(Path.Combine(folder.FullName, DataFolderLock.FILE_NAME)));
+    }
+
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_refuses_the_folder_and_names_the_file()
+    {
+        // Stands in for a read-only folder, which does not stop root.
+        Directory.CreateDirectory(Path.Combine(folder.FullName, DataFolderLock.FILE_NAME));
+
+        Assert.False(DataFolderLock.TryAcquire(folder.FullName, out var held, out var reason));
+        Assert.Null(held);
+        Assert.Contains(DataFolderLock.FILE_NAME, reason, StringComparison.Ordinal);
     }
 }

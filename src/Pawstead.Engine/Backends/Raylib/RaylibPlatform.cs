@@ -69,6 +69,12 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool IsHeadless => false;
 
+    /// <summary>What the window draws with; the message screen draws with it outside the render pass.</summary>
+    internal RaylibRenderer Renderer => renderer;
+
+    /// <summary>The window's font.</summary>
+    internal RaylibGlyphAtlas Glyphs => glyphs;
+
     /// <summary>True when a window can be opened here; the host checks it to fall back or to report a missing display.</summary>
     public static bool IsDisplayAvailable() => DisplayProbe.IsDisplayAvailable();
 

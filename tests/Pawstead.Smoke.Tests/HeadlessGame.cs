@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Pawstead.Smoke.Tests;
+
+/// <summary>The built executable run as a child process without a display.</summary>
+internal static class HeadlessGame
+{
+    /// <summary>Runs the game from <paramref name="dll"/> (the build next to the tests when null) to its end.</summary>
+    public static (int code, string stdout, string stderr) Run(string? dll, params string[] args)
+    {
+        using var p = Start(dll, args);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the game did not exit: " + string.Join(' ', args));
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(string? dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll ?? GameProcess.FindGameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        // A run that failed to take its --data-dir must not reach the real player's save.
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "pawstead-tests-data-home");
+        return Process.Start(psi)!;
+    }
+}
