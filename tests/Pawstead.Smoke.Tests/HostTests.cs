@@ -56,7 +56,7 @@ public sealed class HostTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data.FullName, "pawstead.log")));
     }
 
-    [Fact(Skip = "needs the design check of the design branch; remove this skip when it is merged")]
+    [Fact]
     public void A_design_error_stops_with_exit_code_3_naming_the_cell_and_leaves_the_save_untouched()
     {
         var build = CopyOfBuild();
