@@ -1,22 +1,24 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Pawstead.Engine.Storage;
 
 /// <summary>
 /// An exclusive hold on a data folder, so two copies of the game never write the same save (the
 /// later writer would silently replace the other's progress). The host takes it at start, before
 /// anything in the folder is opened, and keeps it until the process ends; the operating system
-/// lets go of it if the process dies.
+/// lets go of it if the process dies. The lock file is never opened through a symbolic link.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     /// <summary>The file in the data folder whose lock is held.</summary>
     public const string FILE_NAME = "pawstead.lock";
 
-    private readonly FileStream? stream;
+    private readonly SafeFileHandle? handle;
 
-    private DataFolderLock(FileStream? stream) => this.stream = stream;
+    private DataFolderLock(SafeFileHandle? handle) => this.handle = handle;
 
     /// <summary>True when the folder could not be locked at all (no write access) and runs unguarded.</summary>
-    public bool IsUnguarded => stream is null;
+    public bool IsUnguarded => handle is null;
 
     /// <summary>
     /// Takes the folder's lock. False, with <paramref name="held"/> null, only when another process
@@ -29,7 +31,7 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FILE_NAME);
         try
         {
-            held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            held = new DataFolderLock(SafeFile.OpenLocked(path));
             return true;
         }
         catch (UnauthorizedAccessException)
@@ -37,12 +39,12 @@ public sealed class DataFolderLock : IDisposable
             held = new DataFolderLock(null);
             return true;
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (SafeFile.IsHeldElsewhere(e))
         {
             held = null;
             return false;
         }
     }
 
-    public void Dispose() => stream?.Dispose();
+    public void Dispose() => handle?.Dispose();
 }
