@@ -20,7 +20,7 @@ public static class Debug
     private static string? lastLine;
     private static int repeats;
 
-    /// <summary>Receives every line after it is written to the file; tests capture lines here.</summary>
+    /// <summary>Receives every line logged, repeats included, after the file has it; tests capture lines here.</summary>
     public static event Action<LogLevel, string>? LineLogged;
 
     /// <summary>When false, lines go only to the file and to <see cref="LineLogged"/>.</summary>

@@ -354,6 +354,21 @@ public static class PlayerPrefs
     /// </summary>
     private static void KeepBackups(string path)
     {
+        try
+        {
+            RotateAndKeep(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save itself matters more than its backup: it goes on.
+            Debug.LogError($"PlayerPrefs: the backup of {path} could not be written ({e.Message}); saving without it.");
+            RemoveLeftoverTemp(backupTempPaths[0]);
+            RemoveLeftoverTemp(backupTempPaths[1]);
+        }
+    }
+
+    private static void RotateAndKeep(string path)
+    {
         var now = UtcNow();
         if (now - lastRotation >= BackupPeriod && File.Exists(backupPaths[0]))
         {

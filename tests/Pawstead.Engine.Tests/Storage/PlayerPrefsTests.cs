@@ -461,4 +461,40 @@ public sealed class PlayerPrefsTests : IDisposable
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
         return doc.RootElement.GetProperty("ints").GetProperty("coins").GetInt32();
     }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_does_not_stop_the_save()
+    {
+        PlayerPrefs.Open(dir);
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Save();
+        Directory.CreateDirectory(Prefs + ".bak");
+
+        PlayerPrefs.SetInt("coins", 2);
+        PlayerPrefs.Save();
+
+        Assert.Equal(2, ReadCoins(Prefs));
+        Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains("saving without it", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void Mangled_store_bytes_are_refused_with_a_reason_and_never_throw()
+    {
+        var good = Encoding.UTF8.GetBytes("{\"strings\":{\"GameData\":\"{\\\"cash\\\":5}\"},\"ints\":{\"a\":1},\"floats\":{\"b\":0.5}}");
+        byte[] noise = [.. "\\ud8\"{}[],:0e-"u8, 0xFF, 0xC3, 0x80, 0xED, 0xA0];
+        var random = new System.Random(99);
+        var refused = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (var edits = random.Next(1, 4); edits > 0; edits--) bytes[random.Next(bytes.Length)] = noise[random.Next(noise.Length)];
+            var into = new Dictionary<string, PrefsValue>();
+            if (PrefsFile.TryParse(bytes, into, out var problem)) continue;
+            Assert.False(string.IsNullOrEmpty(problem));
+            Assert.Empty(into);
+            refused++;
+        }
+        Assert.InRange(refused, 1, 2999);
+    }
 }
