@@ -118,21 +118,24 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Empty(CorruptFiles());
     }
 
-    public static TheoryData<string, byte[]> CorruptContent => new()
+    // Made on demand: theory data is serialised with each test case, and a 16 MiB row is not.
+    private static readonly Dictionary<string, Func<byte[]>> Corrupt = new()
     {
-        { "cut short", Encoding.UTF8.GetBytes("{\"strings\":{\"GameData\":\"{\\\"cash\\\":2}\"},\"ints\":{\"coi") },
-        { "empty", [] },
-        { "zero bytes", [0, 0, 0, 0] },
-        { "not an object", Encoding.UTF8.GetBytes("[1,2]") },
-        { "int as text", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":\"two\"}}") },
-        { "int with a fraction", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":2.5}}") },
-        { "float beyond a float", Encoding.UTF8.GetBytes("{\"floats\":{\"volume\":1e39}}") },
-        { "section of the wrong type", Encoding.UTF8.GetBytes("{\"strings\":[]}") },
-        { "invalid UTF-8 in a string", [.. "{\"strings\":{\"GameData\":\""u8, 0xC3, 0x28, 0xFF, .. "\"}}"u8] },
-        { "lone surrogate escape", Encoding.UTF8.GetBytes("{\"strings\":{\"GameData\":\"{\\\"cash\\\":\\ud800}\"}}") },
-        { "lone surrogate in a key", Encoding.UTF8.GetBytes("{\"ints\":{\"\\udc00\":1}}") },
-        { "larger than a save may be", Oversized() },
+        ["cut short"] = () => Encoding.UTF8.GetBytes("{\"strings\":{\"GameData\":\"{\\\"cash\\\":2}\"},\"ints\":{\"coi"),
+        ["empty"] = () => [],
+        ["zero bytes"] = () => [0, 0, 0, 0],
+        ["not an object"] = () => Encoding.UTF8.GetBytes("[1,2]"),
+        ["int as text"] = () => Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":\"two\"}}"),
+        ["int with a fraction"] = () => Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":2.5}}"),
+        ["float beyond a float"] = () => Encoding.UTF8.GetBytes("{\"floats\":{\"volume\":1e39}}"),
+        ["section of the wrong type"] = () => Encoding.UTF8.GetBytes("{\"strings\":[]}"),
+        ["invalid UTF-8 in a string"] = () => [.. "{\"strings\":{\"GameData\":\""u8, 0xC3, 0x28, 0xFF, .. "\"}}"u8],
+        ["lone surrogate escape"] = () => Encoding.UTF8.GetBytes("{\"strings\":{\"GameData\":\"{\\\"cash\\\":\\ud800}\"}}"),
+        ["lone surrogate in a key"] = () => Encoding.UTF8.GetBytes("{\"ints\":{\"\\udc00\":1}}"),
+        ["larger than a save may be"] = Oversized,
     };
+
+    public static TheoryData<string> CorruptContent => new(Corrupt.Keys);
 
     private static byte[] Oversized()
     {
@@ -144,8 +147,9 @@ public sealed class PlayerPrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CorruptContent))]
-    public void A_file_with_unusable_content_is_moved_aside_kept_reported_and_the_backup_is_used(string name, byte[] bytes)
+    public void A_file_with_unusable_content_is_moved_aside_kept_reported_and_the_backup_is_used(string name)
     {
+        var bytes = Corrupt[name]();
         PlayerPrefs.Open(dir);
         PlayerPrefs.SetInt("coins", 1);
         PlayerPrefs.Save();
