@@ -331,7 +331,11 @@ public static class PlayerPrefs
         {
             throw new SaveAccessException(path, "it is not a regular file", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            throw new SaveAccessException(path, "the game has no permission to read it", e);
+        }
+        catch (IOException e)
         {
             throw new SaveAccessException(path, e.Message, e);
         }
