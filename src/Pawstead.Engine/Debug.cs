@@ -95,7 +95,7 @@ public static class Debug
 
     private static void FlushRepeats()
     {
-        if (repeats > 0) Emit(string.Create(CultureInfo.InvariantCulture, $"(repeated {repeats} more times)"));
+        if (repeats > 0) Emit(string.Create(CultureInfo.InvariantCulture, $"(repeated {repeats} more {(repeats == 1 ? "time" : "times")})"));
         repeats = 0;
     }
 

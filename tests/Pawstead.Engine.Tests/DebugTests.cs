@@ -53,7 +53,7 @@ public sealed class DebugTests : IDisposable
         Debug.CloseLogFile();
 
         Assert.Equal(
-            ["error: frame failed", "(repeated 3 more times)", "warning: frame failed", "other", "(repeated 1 more times)",
+            ["error: frame failed", "(repeated 3 more times)", "warning: frame failed", "other", "(repeated 1 more time)",
                 "frame failed", "(repeated 2 more times)"],
             File.ReadAllLines(LogPath));
         Assert.Equal(10, seen.Count);
