@@ -87,7 +87,7 @@ public sealed class HostTests : IDisposable
         }
     }
 
-    [Fact(Skip = "needs the unreadable-save report of the storage branch; remove this skip when it is merged")]
+    [Fact]
     public void A_save_that_cannot_be_read_stops_with_exit_code_1_and_nothing_is_moved()
     {
         // A folder in the save's place cannot be read even by root, as a file without read permission can.

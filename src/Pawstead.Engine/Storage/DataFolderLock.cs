@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Pawstead.Engine.Storage;
 
 /// <summary>
@@ -5,16 +7,17 @@ namespace Pawstead.Engine.Storage;
 /// later writer would silently replace the other's progress). The host takes it at start, before
 /// anything in the folder is opened, and keeps it until the process ends; the operating system
 /// lets go of it if the process dies. The hold is required: a folder that cannot be locked for any
-/// reason is refused, since a copy running unguarded could overwrite another's saves.
+/// reason is refused, since a copy running unguarded could overwrite another's saves. The lock file
+/// is never opened through a symbolic link.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     /// <summary>The file in the data folder whose lock is held.</summary>
     public const string FILE_NAME = "pawstead.lock";
 
-    private readonly FileStream stream;
+    private readonly SafeFileHandle handle;
 
-    private DataFolderLock(FileStream stream) => this.stream = stream;
+    private DataFolderLock(SafeFileHandle handle) => this.handle = handle;
 
     /// <summary>Takes the folder's lock; false, with <paramref name="held"/> null, when it cannot be taken for any reason.</summary>
     public static bool TryAcquire(string folder, out DataFolderLock? held) => TryAcquire(folder, out held, out _);
@@ -31,11 +34,11 @@ public sealed class DataFolderLock : IDisposable
         held = null;
         try
         {
-            held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            held = new DataFolderLock(SafeFile.OpenLocked(path));
             reason = "";
             return true;
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (SafeFile.IsHeldElsewhere(e))
         {
             reason = "another copy of the game is using it";
         }
@@ -46,5 +49,5 @@ public sealed class DataFolderLock : IDisposable
         return false;
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => handle.Dispose();
 }

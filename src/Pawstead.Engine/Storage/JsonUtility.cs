@@ -15,7 +15,7 @@ namespace Pawstead.Engine.Storage;
 /// as arrays (null as []), float vectors as "x","y"(,"z","w"), integer vectors as "x","y"(,"z"),
 /// colours as "r","g","b","a", and references to scene objects and assets as {"instanceID": N}.
 /// Delegates, dictionaries and other types are not stored. Reading overwrites only the members
-/// present in the text and of the right JSON kind; afterwards no nested record, list or array of a
+/// present in the text and of the right JSON kind (lists of at most 100 000 items); afterwards no nested record, list or array of a
 /// record read is left null (a default instance or an empty one takes its place).
 /// </summary>
 public static class JsonUtility
@@ -77,7 +77,18 @@ public static class JsonUtility
     /// </summary>
     /// <exception cref="FormatException">The text is not JSON.</exception>
     /// <exception cref="ArgumentException">The text is not a JSON object, or <paramref name="target"/> is not a record.</exception>
-    public static void FromJsonOverwrite(string json, object target)
+    public static void FromJsonOverwrite(string json, object target) => FromJsonOverwrite(json, target, null);
+
+    /// <summary>
+    /// As <see cref="FromJsonOverwrite(string, object)"/>, and adds to <paramref name="repairs"/> one
+    /// line for each value of the text that could not be taken, at any depth: its path (such as
+    /// <c>statistics.userState</c> or <c>items[2].items[0]</c>), what was expected and what was found,
+    /// shortened. Such a field keeps its value (a list item its type's default, so later items keep
+    /// their index). Called by the save store, which logs the lines.
+    /// </summary>
+    /// <exception cref="FormatException">The text is not JSON.</exception>
+    /// <exception cref="ArgumentException">The text is not a JSON object, or <paramref name="target"/> is not a record.</exception>
+    public static void FromJsonOverwrite(string json, object target, ICollection<string>? repairs)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(target);
@@ -88,29 +99,18 @@ public static class JsonUtility
         var root = RootObject(doc);
         var component = target as Scene.Component;
         component?.SyncSerializedFields();
-        JsonRecordReader.ReadRecord(root, target, plan.Record);
+        JsonRecordReader.ReadRecord(root, target, plan.Record, repairs is null ? null : new JsonRepairLog(repairs));
         component?.SerializedFieldsChanged();
-    }
-
-    /// <summary>
-    /// As <see cref="FromJsonOverwrite(string, object)"/>, and adds to <paramref name="repairs"/> one
-    /// line for each value of the text that could not be taken (its path, what was expected and what
-    /// was found); such a field keeps its value. Called by the save store, which logs the lines.
-    /// </summary>
-    public static void FromJsonOverwrite(string json, object target, ICollection<string>? repairs)
-    {
-        FromJsonOverwrite(json, target);
-        _ = repairs;
     }
 
     private static object Read(JsonElement root, object record, JsonValuePlan plan)
     {
         if (plan.Shape == JsonShape.Record)
         {
-            JsonRecordReader.ReadRecord(root, record, plan.Record);
+            JsonRecordReader.ReadRecord(root, record, plan.Record, null);
             return record;
         }
-        return JsonRecordReader.TryRead(root, plan, record, out var value) ? value! : record;
+        return JsonRecordReader.TryRead(root, plan, record, null, out var value) ? value! : record;
     }
 
     private static JsonElement RootObject(JsonDocument doc)

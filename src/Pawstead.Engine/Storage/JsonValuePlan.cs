@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
 
@@ -12,6 +13,7 @@ internal sealed class JsonValuePlan
     private JsonRecordPlan? record;
     private JsonSequenceWriter? sequence;
     private object? boxedDefault;
+    private string? expected;
 
     private JsonValuePlan(Type type, JsonShape shape, JsonValuePlan? element = null)
     {
@@ -93,6 +95,28 @@ internal sealed class JsonValuePlan
         return null;
     }
 
+    /// <summary>What a stored value of this plan must be, as repair lines say it.</summary>
+    public string Expected => expected ??= Shape switch
+    {
+        JsonShape.Boolean => "true or false",
+        JsonShape.SByte => Range(sbyte.MinValue, sbyte.MaxValue),
+        JsonShape.Byte => Range(byte.MinValue, byte.MaxValue),
+        JsonShape.Int16 => Range(short.MinValue, short.MaxValue),
+        JsonShape.UInt16 => Range(ushort.MinValue, ushort.MaxValue),
+        JsonShape.Int32 => Range(int.MinValue, int.MaxValue),
+        JsonShape.UInt32 => Range(uint.MinValue, uint.MaxValue),
+        JsonShape.Int64 => Range(long.MinValue, long.MaxValue),
+        JsonShape.UInt64 => "an integer from 0 to 18446744073709551615",
+        JsonShape.Single => FLOAT,
+        JsonShape.Double => "a finite number, \"NaN\", \"Infinity\" or \"-Infinity\"",
+        JsonShape.String => "a string",
+        JsonShape.Enum => EnumIsUnsigned ? "an integer from 0 to 18446744073709551615" : Range(EnumMin, EnumMax),
+        JsonShape.Vector2 or JsonShape.Vector3 or JsonShape.Vector4 or JsonShape.Vector2Int or JsonShape.Vector3Int or JsonShape.Color
+            or JsonShape.Record => "an object",
+        JsonShape.List or JsonShape.Array => "an array",
+        _ => "nothing",
+    };
+
     /// <summary>The value an element takes when its stored text cannot be read, so later elements keep their index.</summary>
     public object? DefaultElement() => Shape switch
     {
@@ -103,6 +127,14 @@ internal sealed class JsonValuePlan
         JsonShape.ObjectReference => null,
         _ => boxedDefault ??= Activator.CreateInstance(Type),
     };
+
+    /// <summary>What a float component or field must be.</summary>
+    public const string FLOAT = "a number a float can hold, \"NaN\", \"Infinity\" or \"-Infinity\"";
+
+    /// <summary>What an integer component of a vector must be.</summary>
+    public static readonly string IntComponent = Range(int.MinValue, int.MaxValue);
+
+    private static string Range(long min, long max) => string.Create(CultureInfo.InvariantCulture, $"an integer from {min} to {max}");
 
     private static bool IsRecordType(Type type, bool topLevel)
     {

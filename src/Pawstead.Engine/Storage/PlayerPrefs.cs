@@ -6,20 +6,27 @@ namespace Pawstead.Engine.Storage;
 
 /// <summary>
 /// The preferences store: typed string, int and float values by key, kept in <c>prefs.json</c> in the
-/// data folder. Values live in memory; only <see cref="Save"/> writes the file, atomically: the new
-/// content goes to <c>prefs.json.tmp</c> and is flushed to disk, the current file is kept as
-/// <c>prefs.json.bak</c>, then the temporary file is renamed over <c>prefs.json</c>. A file that cannot
-/// be read is moved aside to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, reported with
-/// <see cref="Debug.LogError"/>, and the store starts from the backup. Before <see cref="Open"/> the
-/// store is in memory only. Main thread only. A save reuses its buffers: once the keys and the sizes
-/// of their texts have settled, it allocates only the two file handles it opens (64 bytes each).
+/// data folder. Values live in memory; only <see cref="Save"/> writes the file, and only when its
+/// content changed: the new content goes to <c>prefs.json.tmp</c> and is flushed to disk, the current
+/// file is kept as <c>prefs.json.bak</c> (older ones as <c>.bak.1</c> and <c>.bak.2</c>, moved along at
+/// most once per <see cref="BackupPeriod"/>), then the temporary file is renamed over
+/// <c>prefs.json</c> and the folder is flushed. No file is written through a symbolic link. A file
+/// whose content is no usable store is moved aside to <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>,
+/// reported with <see cref="Debug.LogError"/>, and the next backup is tried; a file that cannot be
+/// read at all stops <see cref="Open"/> with <see cref="SaveAccessException"/>. Before
+/// <see cref="Open"/> the store is in memory only. Main thread only. A save reuses its buffers: once
+/// the keys and the sizes of their texts have settled, it allocates only the two file handles it
+/// opens (64 bytes each).
 /// </summary>
 public static class PlayerPrefs
 {
+    /// <summary>Files larger than this are no save the game wrote; they are refused unread.</summary>
+    public const long MAX_FILE_BYTES = 16 * 1024 * 1024;
+
     private const string FILE_NAME = "prefs.json";
     private const string TEMP_SUFFIX = ".tmp";
-    private const string BACKUP_SUFFIX = ".bak";
     private const string CORRUPT_SUFFIX = ".corrupt-";
+    private static readonly string[] BackupSuffixes = [".bak", ".bak.1", ".bak.2"];
 
     private static readonly Dictionary<string, PrefsValue> Values = new(StringComparer.Ordinal);
     private static readonly List<string> SortedKeys = new();
@@ -27,13 +34,16 @@ public static class PlayerPrefs
     private static bool keysChanged = true;
     private static bool warnedInMemory;
     private static bool saveBlocked;
+    private static string folder = "";
     private static string tempPath = "";
-    private static string backupPath = "";
-    private static string backupTempPath = "";
+    private static string[] backupPaths = [];
+    private static string[] backupTempPaths = [];
+    private static DateTime lastRotation;
 
     // What prefs.json holds, as this store last read or wrote it, and the file's last-write time
-    // then: while the file still shows that time, the backup is written from memory instead of
-    // copied from the file. The next save is serialised into the other buffer.
+    // then: while the file still shows that time, an unchanged save writes nothing and the backup is
+    // written from memory instead of copied from the file. The next save is serialised into the
+    // other buffer.
     private static ArrayBufferWriter<byte> onDisk = new(4096);
     private static ArrayBufferWriter<byte> pending = new(4096);
     private static bool onDiskKnown;
@@ -42,15 +52,26 @@ public static class PlayerPrefs
     /// <summary>The file the store saves to, or null before <see cref="Open"/>.</summary>
     public static string? FilePath { get; private set; }
 
+    /// <summary>The least time between two moves of the older backups (<c>.bak</c> to <c>.bak.1</c> to <c>.bak.2</c>).</summary>
+    internal static TimeSpan BackupPeriod { get; set; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>The wall clock the backup period is measured on; tests replace it.</summary>
+    internal static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
     /// <summary>
     /// Binds the store to <c>prefs.json</c> in <paramref name="dataDirectory"/> (created if missing) and
     /// loads it, replacing every value in memory. Called by the host once at start, before the game
-    /// reads any key. A leftover <c>prefs.json.tmp</c> from an interrupted save is removed unread.
-    /// <paramref name="check"/>, when given, runs on each file as it is loaded and reads it through
-    /// this store's getters: a non-null result names why the file is no usable save, and the file
-    /// is then treated as unreadable.
+    /// reads any key. A leftover temporary file from an interrupted save is removed unread. The files
+    /// are tried in turn: <c>prefs.json</c>, <c>.bak</c>, <c>.bak.1</c>, <c>.bak.2</c>; the first usable one
+    /// is loaded, and those before it whose content is unusable (not a store, invalid text, larger than
+    /// <see cref="MAX_FILE_BYTES"/>, or refused by <paramref name="check"/>) are moved aside and logged.
+    /// <paramref name="check"/>, when given, runs on each file right after it parses and reads it
+    /// through this store's getters: a non-null result names why the file is no usable save.
     /// </summary>
-    /// <exception cref="SaveAccessException">A save file exists but cannot be read (permissions, I/O).</exception>
+    /// <exception cref="SaveAccessException">
+    /// A save file exists but cannot be read (permissions, I/O, a folder or a pipe in its place);
+    /// nothing was moved, and the store stays unbound so nothing is saved over it.
+    /// </exception>
     public static void Open(string dataDirectory, Func<string?>? check = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDirectory);
@@ -61,36 +82,65 @@ public static class PlayerPrefs
         keysChanged = true;
         onDiskKnown = false;
         saveBlocked = false;
-        FilePath = path;
+        FilePath = null;
+        folder = dir;
         tempPath = path + TEMP_SUFFIX;
-        var backup = backupPath = path + BACKUP_SUFFIX;
-        backupTempPath = backup + TEMP_SUFFIX;
+        backupPaths = Array.ConvertAll(BackupSuffixes, suffix => path + suffix);
+        backupTempPaths = Array.ConvertAll(backupPaths, backup => backup + TEMP_SUFFIX);
         RemoveLeftoverTemp(tempPath);
-        RemoveLeftoverTemp(backupTempPath);
+        foreach (var temp in backupTempPaths) RemoveLeftoverTemp(temp);
 
-        if (File.Exists(path))
+        // Every file is judged before any is moved, so a file that cannot be read leaves all in place.
+        var rejected = new List<(string File, string Reason)>();
+        string? loaded = null;
+        foreach (var candidate in (string[])[path, .. backupPaths])
         {
-            if (TryLoad(path, out var problem, remember: true))
+            if (!TryReadStore(candidate, out var bytes, out var writeTime, out var problem))
             {
-                if (check?.Invoke() is not { } rejected) return;
+                if (problem is not null) rejected.Add((candidate, problem));
+                continue;
+            }
+            var usable = PrefsFile.TryParse(bytes, Values, out problem);
+            if (usable && check?.Invoke() is { } refusal)
+            {
+                usable = false;
+                problem = refusal;
+            }
+            if (!usable)
+            {
                 Values.Clear();
-                problem = rejected;
+                rejected.Add((candidate, problem));
+                continue;
             }
-            var aside = MoveAside(path);
-            if (aside is null)
-            {
-                // The unreadable file could not be moved, so saving would overwrite it: saves stay off this run.
-                saveBlocked = true;
-                Debug.LogError($"PlayerPrefs: {path} could not be read ({problem}) nor moved aside; it is left untouched and nothing will be saved this run.");
-            }
-            var source = LoadBackup(backup);
-            if (aside is not null)
-                Debug.LogError($"PlayerPrefs: {path} could not be read ({problem}); it was moved to {aside} and the store starts from {source}.");
+            loaded = candidate;
+            if (candidate == path) Remember(bytes, writeTime);
+            break;
         }
-        else if (File.Exists(backup))
+        keysChanged = true;
+        FilePath = path;
+        var bak1 = backupPaths[1];
+        lastRotation = File.Exists(bak1) ? File.GetLastWriteTimeUtc(bak1) : DateTime.MinValue;
+
+        var source = loaded is null ? "empty" : loaded == path ? path : "the backup " + loaded;
+        foreach (var (file, reason) in rejected)
         {
-            // A crash after a corrupt file was moved aside and before the next save leaves only the backup.
-            var source = LoadBackup(backup);
+            var aside = MoveAside(file);
+            if (aside is null && file == path)
+            {
+                // The unusable file could not be moved, so saving would overwrite it: saves stay off this run.
+                saveBlocked = true;
+                Debug.LogError($"PlayerPrefs: {path} is no usable save ({reason}) and could not be moved aside; it is left untouched, the store starts from {source} and nothing will be saved this run.");
+            }
+            else
+            {
+                Debug.LogError($"PlayerPrefs: {file} is no usable save ({reason}); " +
+                    (aside is null ? "it could not be moved aside and is left in place" : $"it was moved to {aside}") +
+                    $"; the store starts from {source}.");
+            }
+        }
+        if (rejected.Count == 0 && loaded is not null && loaded != path)
+        {
+            // A crash after a corrupt file was moved aside and before the next save leaves only backups.
             Debug.LogWarning($"PlayerPrefs: {path} is missing; the store starts from {source}.");
         }
     }
@@ -180,8 +230,9 @@ public static class PlayerPrefs
     }
 
     /// <summary>
-    /// Writes every value to the file atomically. Called by the save store when it saves and by the
-    /// host at quit; never per frame. A failure is logged and leaves the previous file in place.
+    /// Writes every value to the file atomically, unless the file already holds exactly that. Called by
+    /// the save store when it saves and by the host at quit; never per frame. A failure is logged and
+    /// leaves the previous file in place.
     /// </summary>
     public static void Save()
     {
@@ -193,7 +244,7 @@ public static class PlayerPrefs
         }
         if (saveBlocked)
         {
-            Debug.LogError($"PlayerPrefs: not saved, {FilePath} is unreadable and could not be moved aside.");
+            Debug.LogError($"PlayerPrefs: not saved, {FilePath} is unusable and could not be moved aside.");
             return;
         }
         var path = FilePath;
@@ -203,14 +254,12 @@ public static class PlayerPrefs
             keysChanged = false;
             pending.ResetWrittenCount();
             PrefsFile.Serialize(Values, SortedKeys, pending);
-            using (var temp = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(temp, pending.WrittenSpan, 0);
-                RandomAccess.FlushToDisk(temp);
-            }
+            if (onDiskKnown && pending.WrittenSpan.SequenceEqual(onDisk.WrittenSpan) && File.GetLastWriteTimeUtc(path) == onDiskWriteTime) return;
+            SafeFile.WriteDurably(tempPath, pending.WrittenSpan);
             var written = File.GetLastWriteTimeUtc(tempPath);
-            if (File.Exists(path)) KeepBackup(path);
+            if (File.Exists(path)) KeepBackups(path);
             File.Move(tempPath, path, overwrite: true);
+            SafeFile.SyncFolder(folder);
             (onDisk, pending) = (pending, onDisk);
             onDiskKnown = true;
             onDiskWriteTime = written;
@@ -241,78 +290,129 @@ public static class PlayerPrefs
         return ref slot;
     }
 
-    /// <summary>Loads <paramref name="path"/>; with <paramref name="remember"/> its bytes are kept as what prefs.json holds.</summary>
-    private static bool TryLoad(string path, out string problem, bool remember = false)
+    /// <summary>
+    /// Reads a store file. False with a null <paramref name="problem"/> when there is none; false with
+    /// the reason when it is too large to be a save.
+    /// </summary>
+    /// <exception cref="SaveAccessException">The file is there but cannot be read.</exception>
+    private static bool TryReadStore(string path, out byte[] bytes, out DateTime writeTime, out string? problem)
     {
-        byte[] bytes;
-        DateTime writeTime;
+        bytes = [];
+        problem = null;
+        writeTime = default;
+        if (Directory.Exists(path)) throw new SaveAccessException(path, "a folder is in its place");
         try
         {
             // Taken before the read: a file changed in between shows a later time, and is then copied.
             writeTime = File.GetLastWriteTimeUtc(path);
-            bytes = File.ReadAllBytes(path);
+            using var handle = SafeFile.OpenRead(path);
+            var length = RandomAccess.GetLength(handle);
+            if (length > MAX_FILE_BYTES)
+            {
+                problem = $"it holds {length} bytes, more than the {MAX_FILE_BYTES} a save may have";
+                return false;
+            }
+            bytes = new byte[length];
+            var read = 0;
+            while (read < bytes.Length)
+            {
+                var n = RandomAccess.Read(handle, bytes.AsSpan(read), read);
+                if (n == 0) break;
+                read += n;
+            }
+            if (read < bytes.Length) bytes = bytes[..read];
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            problem = e.Message;
             return false;
         }
-        if (!PrefsFile.TryParse(bytes, Values, out problem)) return false;
-        keysChanged = true;
-        if (remember)
+        catch (NotSupportedException e)
         {
-            onDisk.ResetWrittenCount();
-            onDisk.Write(bytes);
-            onDiskKnown = true;
-            onDiskWriteTime = writeTime;
+            throw new SaveAccessException(path, "it is not a regular file", e);
         }
-        return true;
+        catch (UnauthorizedAccessException e)
+        {
+            throw new SaveAccessException(path, "the game has no permission to read it", e);
+        }
+        catch (IOException e)
+        {
+            throw new SaveAccessException(path, e.Message, e);
+        }
     }
 
-    /// <summary>Loads the backup if it is readable and says what the store starts from; an unreadable backup is moved aside too.</summary>
-    private static string LoadBackup(string backup)
+    /// <summary>Keeps <paramref name="bytes"/> as what prefs.json holds, last written at <paramref name="writeTime"/>.</summary>
+    private static void Remember(ReadOnlySpan<byte> bytes, DateTime writeTime)
     {
-        if (!File.Exists(backup)) return "empty";
-        if (TryLoad(backup, out var problem)) return $"the backup {backup}";
-        var aside = MoveAside(backup);
-        Debug.LogError($"PlayerPrefs: the backup {backup} could not be read either ({problem}); " +
-            (aside is null ? "it is left in place." : $"it was moved to {aside}."));
-        return "empty";
+        onDisk.ResetWrittenCount();
+        onDisk.Write(bytes);
+        onDiskKnown = true;
+        onDiskWriteTime = writeTime;
     }
 
     /// <summary>
-    /// Copies the current file to the backup through a temporary file, so a crash never leaves a half
-    /// backup. The copy comes from memory while the file is the one this store last read or wrote.
+    /// Keeps the current file as the backup, each through a temporary file so a crash never leaves a
+    /// half backup; first, once per <see cref="BackupPeriod"/>, the backup becomes <c>.bak.1</c> and
+    /// that one <c>.bak.2</c>. The copy comes from memory while the file is the one this store last
+    /// read or wrote.
     /// </summary>
-    private static void KeepBackup(string path)
+    private static void KeepBackups(string path)
     {
+        try
+        {
+            RotateAndKeep(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save itself matters more than its backup: it goes on.
+            Debug.LogError($"PlayerPrefs: the backup of {path} could not be written ({e.Message}); saving without it.");
+            RemoveLeftoverTemp(backupTempPaths[0]);
+            RemoveLeftoverTemp(backupTempPaths[1]);
+        }
+    }
+
+    private static void RotateAndKeep(string path)
+    {
+        var now = UtcNow();
+        if (now - lastRotation >= BackupPeriod && File.Exists(backupPaths[0]))
+        {
+            if (File.Exists(backupPaths[1])) File.Move(backupPaths[1], backupPaths[2], overwrite: true);
+            // Written anew rather than renamed, so its time says when the backups last moved along.
+            CopyDurably(backupPaths[0], backupTempPaths[1], backupPaths[1]);
+            lastRotation = now;
+        }
         if (onDiskKnown && File.GetLastWriteTimeUtc(path) == onDiskWriteTime)
         {
-            // Closed before the rename: a file still open without delete sharing cannot be renamed on Windows.
-            using (var copy = File.OpenHandle(backupTempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-                RandomAccess.Write(copy, onDisk.WrittenSpan, 0);
+            SafeFile.WriteDurably(backupTempPaths[0], onDisk.WrittenSpan);
+            File.Move(backupTempPaths[0], backupPaths[0], overwrite: true);
         }
         else
         {
-            File.Copy(path, backupTempPath, overwrite: true);
+            CopyDurably(path, backupTempPaths[0], backupPaths[0]);
         }
-        File.Move(backupTempPath, backupPath, overwrite: true);
+    }
+
+    private static void CopyDurably(string from, string temp, string to)
+    {
+        if (!TryReadStore(from, out var bytes, out _, out _)) return;
+        SafeFile.WriteDurably(temp, bytes);
+        File.Move(temp, to, overwrite: true);
     }
 
     /// <summary>Renames <paramref name="path"/> to a name no file has yet; null when that fails.</summary>
     private static string? MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (var attempt = 0; attempt < 100; attempt++)
         {
             var target = path + CORRUPT_SUFFIX + stamp + (attempt == 0 ? "" : "-" + attempt.ToString(CultureInfo.InvariantCulture));
-            if (File.Exists(target)) continue;
+            if (Path.Exists(target)) continue;
             try
             {
                 File.Move(path, target, overwrite: false);
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (Path.Exists(target))
             {
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -328,7 +428,7 @@ public static class PlayerPrefs
     {
         try
         {
-            if (File.Exists(temp)) File.Delete(temp);
+            SafeFile.Remove(temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

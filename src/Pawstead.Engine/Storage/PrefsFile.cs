@@ -5,7 +5,8 @@ namespace Pawstead.Engine.Storage;
 
 /// <summary>
 /// The file form of the preferences store: one JSON object with the sections "strings", "ints" and
-/// "floats", each mapping keys to values of its type, keys in ordinal order.
+/// "floats", each mapping keys to values of its type, keys in ordinal order. Other sections are
+/// ignored; a section or value of the wrong type, or text that is not valid, makes the file unusable.
 /// </summary>
 internal static class PrefsFile
 {
@@ -84,6 +85,12 @@ internal static class PrefsFile
             problem = e.Message;
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // Raised when a key or string is read: invalid UTF-8, or an escape of half a surrogate pair.
+            problem = "the file holds text that is not valid UTF-8 or an unpaired surrogate escape such as \\ud800";
+            return false;
+        }
         foreach (var (k, v) in read) into[k] = v;
         problem = "";
         return true;
@@ -103,8 +110,8 @@ internal static class PrefsFile
                 value = PrefsValue.Of((int)i);
                 return true;
             default:
-                if (!JsonRecordReader.TryNumber(e, out var d)) return false;
-                value = PrefsValue.Of((float)d);
+                if (!JsonRecordReader.TrySingle(e, out var f)) return false;
+                value = PrefsValue.Of(f);
                 return true;
         }
     }

@@ -26,7 +26,7 @@ internal static class CrashReport
     }
 
     /// <summary>Writes <paramref name="e"/> with its stack to the log, after what was being done.</summary>
-    public static void Log(string context, Exception e) => Debug.LogError(context + ": " + e);
+    public static void Log(string context, Exception e) => Debug.LogException(e, context);
 
     /// <summary>Tells the handler whether the main thread is stepping a window's loop and so checks <see cref="TakeForeign"/>.</summary>
     public static void SetLoopTakesForeign(bool value) => loopTakesForeign = value;

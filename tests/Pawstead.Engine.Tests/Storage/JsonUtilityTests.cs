@@ -315,4 +315,106 @@ public sealed class JsonUtilityTests
         Assert.Equal(0, allocated);
         Assert.Equal(JsonUtility.ToJson(player), Encoding.UTF8.GetString(utf8.WrittenSpan));
     }
+
+    private const string INT = "an integer from -2147483648 to 2147483647";
+
+    [Theory]
+    [InlineData("{\"cash\":\"lots\",\"stage\":2.5,\"rated\":1}",
+        "cash: expected " + INT + ", found \"lots\"|stage: expected " + INT + ", found 2.5|rated: expected true or false, found 1")]
+    [InlineData("{\"cash\":3000000000,\"boostRemain\":1e39,\"statistics\":{\"userState\":\"old\",\"timePlay\":null}}",
+        "cash: expected " + INT + ", found 3000000000|boostRemain: expected " + JsonValuePlan.FLOAT + ", found 1e39|" +
+        "statistics.userState: expected " + INT + ", found \"old\"|statistics.timePlay: expected " + JsonValuePlan.FLOAT + ", found null")]
+    [InlineData("{\"items\":[{\"type\":1,\"items\":[0,\"x\",2]},5,{\"type\":{}}],\"settings\":[true],\"farmItems\":{\"a\":1}}",
+        "items[0].items[1]: expected " + INT + ", found \"x\"|items[1]: expected an object, found 5|items[2].type: expected " + INT + ", found {}|" +
+        "settings: expected an object, found [true]|farmItems: expected an array, found {\"a\":1}")]
+    [InlineData("{\"guide\":{\"nextArea\":\"0123456789012345678901234567890123456789 and more\"}}",
+        "guide.nextArea: expected true or false, found \"012345678901234567890123456789012345678... (51 bytes)")]
+    // Values the record takes, unknown members and nulls for records and lists are no repairs.
+    [InlineData("{\"cash\":3.0,\"gems\":[1,\"x\"],\"guide\":null,\"items\":null,\"boostRemain\":\"NaN\"}", "")]
+    public void Values_the_record_cannot_take_are_reported_with_their_path_and_keep_the_field(string json, string expected)
+    {
+        var p = new PlayerRecord { cash = 7, stage = 3 };
+        var repairs = new List<string>();
+
+        JsonUtility.FromJsonOverwrite(json, p, repairs);
+
+        Assert.Equal(expected.Length == 0 ? [] : expected.Split('|'), repairs);
+        if (json.Contains("\"lots\"", StringComparison.Ordinal)) Assert.Equal((7, 3, false), (p.cash, p.stage, p.rated));
+        if (json.Contains("\"x\",2", StringComparison.Ordinal))
+        {
+            // A bad item takes its type's default, so the items after it keep their index.
+            Assert.Equal(new[] { 0, 0, 2 }, p.items[0].items);
+            Assert.Equal(3, p.items.Count);
+            Assert.True(p.settings.alert);
+            Assert.Equal(8, p.farmItems.Count);
+        }
+    }
+
+    [Fact]
+    public void Vector_components_and_over_long_arrays_are_repairs_and_a_good_record_has_none()
+    {
+        var repairs = new List<string>();
+        var f = new Forms();
+        var longList = "[" + string.Join(",", Enumerable.Repeat("{\"x\":1,\"y\":1}", JsonRecordReader.MAX_ITEMS + 1)) + "]";
+
+        JsonUtility.FromJsonOverwrite(
+            "{\"tile\":{\"x\":1.5,\"y\":4},\"position\":{\"x\":\"left\",\"z\":9},\"tint\":[1,0,0],\"cells\":" + longList + "}", f, repairs);
+
+        Assert.Equal(
+            [
+                "tile.x: expected " + INT + ", found 1.5",
+                "position.x: expected " + JsonValuePlan.FLOAT + ", found \"left\"",
+                "tint: expected an object, found [1,0,0]",
+                "cells: expected an array of at most 100000 items, found an array of 100001 items",
+            ],
+            repairs);
+        Assert.Equal(new Vector3Int(1, 4, 3), f.tile);
+        Assert.Equal(new Vector3(0.5f, -1.25f, 9f), f.position);
+        Assert.Equal("a", Assert.Single(f.cells).label);
+
+        repairs.Clear();
+        var p = new PlayerRecord { cash = 5 };
+        p.items[3].items.Add(9);
+        JsonUtility.FromJsonOverwrite(JsonUtility.ToJson(p, prettyPrint: true), new PlayerRecord(), repairs);
+        JsonUtility.FromJsonOverwrite(JsonUtility.ToJson(new Forms()), new Forms(), repairs);
+        Assert.Empty(repairs);
+    }
+
+    [Fact]
+    public void Mangled_text_throws_only_format_or_argument_errors_and_never_half_reads()
+    {
+        string[] pieces = ["\\ud800", "\\udc00x", "\\u", "\"", "\\", "{", "}", "[", "]", ",", ":", "1e400", "-", "\u00e9", "\uD800", "null", "9999999999", "."];
+        var random = new System.Random(1234);
+        var outcomes = new HashSet<string>();
+        for (var i = 0; i < 3000; i++)
+        {
+            var text = new StringBuilder(i % 2 == 0 ? JsonUtility.ToJson(new PlayerRecord()) : JsonUtility.ToJson(new Forms()));
+            for (var edits = random.Next(1, 4); edits > 0; edits--)
+            {
+                var at = random.Next(text.Length);
+                if (random.Next(3) == 0) text.Remove(at, Math.Min(text.Length - at, random.Next(1, 4)));
+                text.Insert(Math.Min(at, text.Length), pieces[random.Next(pieces.Length)]);
+            }
+            var json = text.ToString();
+            var target = new PlayerRecord { cash = 77 };
+            try
+            {
+                JsonUtility.FromJsonOverwrite(json, target, new List<string>());
+                JsonUtility.FromJson<Forms>(json);
+                outcomes.Add("read");
+            }
+            catch (FormatException)
+            {
+                Assert.Equal(77, target.cash);
+                outcomes.Add("format");
+            }
+            catch (ArgumentException)
+            {
+                outcomes.Add("argument");
+            }
+        }
+        // The edits reach both outcomes, so the loop tests the reader and not only the parser.
+        Assert.Contains("format", outcomes);
+        Assert.Contains("read", outcomes);
+    }
 }

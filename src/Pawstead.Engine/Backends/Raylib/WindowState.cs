@@ -1,12 +1,14 @@
 using System.Text;
 using System.Text.Json;
+using Pawstead.Engine.Storage;
 
 namespace Pawstead.Engine.Backends.Raylib;
 
 /// <summary>
 /// The window's size and fullscreen flag kept between runs in <c>window.json</c> of the data folder.
 /// A missing or unreadable file gives the defaults (reported in the log); sizes are clamped to a
-/// sane range; the file is written whole to a temporary file and renamed over the old one.
+/// sane range; the file is written whole to a temporary file and renamed over the old one, never
+/// through a symbolic link.
 /// </summary>
 internal sealed class WindowState
 {
@@ -53,12 +55,7 @@ internal sealed class WindowState
         {
             Directory.CreateDirectory(folder);
             var json = $"{{\"width\":{width},\"height\":{height},\"fullscreen\":{(fullscreen ? "true" : "false")}}}\n";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(json));
-                stream.Flush(true);
-            }
-            File.Move(temp, path, true);
+            SafeFile.WriteAtomically(path, temp, Encoding.UTF8.GetBytes(json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
