@@ -98,8 +98,8 @@ public class SaveRepairTests
             Assert.Equal(SaveFixtures.Comparable(k, expected[k]), SaveFixtures.Comparable(k, loaded[k]));
     }
 
-    // A value of the wrong JSON type is not taken: the field keeps its default and the rest of the
-    // save loads as it was.
+    // A value of the wrong JSON type is not taken: the field keeps its default, the reader's line
+    // naming it is logged, and the rest of the save loads as it was.
     [Theory]
     [InlineData("GameData", "cash", "\"727\"", "0")]
     [InlineData("GameData", "settings", "[true]", "{\"alert\":true,\"sound\":true,\"music\":true,\"haptic\":true}")]
@@ -114,8 +114,10 @@ public class SaveRepairTests
         var expected = new Dictionary<string, string>(records) { [key] = SaveFixtures.With(records[key], path, fallback) };
         records[key] = SaveFixtures.With(records[key], path, bad);
 
-        var (loaded, _) = SaveFixtures.Load(SaveFixtures.Folder(records));
+        var (loaded, log) = SaveFixtures.Load(SaveFixtures.Folder(records));
 
+        Assert.Contains(log, line => line.StartsWith($"Save record {key}: {path}", StringComparison.Ordinal)
+            && line.EndsWith("the field keeps its default.", StringComparison.Ordinal));
         foreach (var k in expected.Keys)
             Assert.Equal(SaveFixtures.Comparable(k, expected[k]), SaveFixtures.Comparable(k, loaded[k]));
     }
