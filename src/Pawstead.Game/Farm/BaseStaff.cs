@@ -225,10 +225,12 @@ public sealed class BaseStaff : BaseCharacter
         t.localScale = new Vector3(amount, s.Y, s.Z);
     }
 
+    // The walk plays faster once any speed card is bought; 0 stands for no factor.
     public void SetSpeed(float speed)
     {
-        this.speed = LevelManager.Instance.StaffInitSpeed * (speed != 0f ? speed : 1f);
-        animator?.SetFloat(SPEED_PARAMETER, speed != 0f ? 1.25f : 1f);
+        var factor = speed != 0f ? speed : 1f;
+        this.speed = LevelManager.Instance.StaffInitSpeed * factor;
+        animator?.SetFloat(SPEED_PARAMETER, factor != 1f ? StaffManager.SPEED_UPGRADE_TIMES_VALUE : 1f);
     }
 
     public void UpgradeSpeed(float value)
