@@ -34,4 +34,47 @@ public class StaffTests
         Assert.Equal(2, second.Staff.humanList.Count);
         AssertSpeeds(second, compounded, "after a restart");
     }
+
+    [Fact]
+    public void A_farmer_pooled_in_the_middle_of_a_delivery_brings_no_coin_burst_or_bill_into_the_next_stage()
+    {
+        using var session = GameSession.Fresh();
+        session.UnlockFirstWorkpoint();
+        session.Level.HireStaff();
+        var hired = (BaseStaff)session.Staff.humanList[1];
+        session.StepUntil(() => hired.CURRENT_STATE == BaseStaff.DELIVER_STATE && hired.currentBill > 0, 60);
+        var pooled = session.Staff.humanList.ToList();
+
+        var old = session.Level;
+        session.Game.gameData.stage = 2;
+        session.Game.NextArea(LevelLoader.Instance.LoadNewLevel);
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded && !ReferenceEquals(LevelManager.Instance, old), 3);
+        var coins = 0;
+        void Count(string sound)
+        {
+            if (sound == StaffManager.COIN_SOUND) coins++;
+        }
+        StaffManager.playSound += Count;
+        try
+        {
+            var gold = session.Level.Gold;
+            var bills = GameReport.BillsPaid;
+            // Both farmers of the last stage go back to the pool; two hires bring both back.
+            session.Level.HireStaff();
+            session.Level.HireStaff();
+            Assert.All(pooled, farmer => Assert.Contains(farmer, session.Staff.humanList));
+            session.Run(1);
+
+            Assert.Equal(0, coins);
+            Assert.Equal(gold, session.Level.Gold);
+            Assert.Equal(bills, GameReport.BillsPaid);
+            Assert.Equal(0, hired.currentBill);
+            Assert.False(hired.dish_Obj!.activeSelf);
+            Assert.NotEqual(BaseStaff.DELIVER_STATE, hired.CURRENT_STATE);
+        }
+        finally
+        {
+            StaffManager.playSound -= Count;
+        }
+    }
 }
