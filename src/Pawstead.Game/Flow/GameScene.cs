@@ -70,6 +70,7 @@ public static class GameScene
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
         UIStageMap.flyCashBonus = FlyCashBonus;
+        KitchenUpgrade.flyCash = FlyRevenuePointCash;
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
         var world = new GameObject("GameWorld").AddComponent<GameWorld>();
@@ -122,5 +123,33 @@ public static class GameScene
             return;
         }
         attractor.Tween(RewardTypes.Cash, 1, cash, from, to, landed);
+    }
+
+    /// <summary>
+    /// A revenue point's cash flies as one icon from the area popup's cash point, over the farm, to the
+    /// home screen's cash counter; the shown cash follows when it lands.
+    /// </summary>
+    private static void FlyRevenuePointCash(Vector3 from, int cash)
+    {
+        var attractor = GUIStack.Peek<UIAttractor>();
+        var counter = GUIStack.Peek<UIHome>()?.GetCashAttractPoint;
+        if (attractor is null || counter is null)
+        {
+            GameManager.Instance.UpdateCash(cash);
+            return;
+        }
+        attractor.Tween(RewardTypes.Cash, 1, cash, WorldToScreenCanvas(from, counter.position.Z), counter.position);
+    }
+
+    /// <summary>
+    /// A point of the scrolling world, as the main camera shows it, in the world of the screen canvas's
+    /// camera, where the overlays fly; at depth <paramref name="z"/>.
+    /// </summary>
+    public static Vector3 WorldToScreenCanvas(Vector3 world, float z)
+    {
+        if (Camera.main is not { } main || GUIStack.RenderCamera is not { } ui) return new Vector3(world.X, world.Y, z);
+        var screen = main.WorldToScreenPoint(world);
+        var p = ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector3(p.X, p.Y, z);
     }
 }
