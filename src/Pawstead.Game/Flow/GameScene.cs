@@ -9,6 +9,7 @@ using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
 using Pawstead.Game.Services;
 using Pawstead.Game.UI.Area;
+using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
@@ -23,9 +24,6 @@ namespace Pawstead.Game.Flow;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Half the visible height in world units: 1280 reference pixels at 100 per unit.</summary>
-    public const float CAMERA_SIZE = 6.4f;
-
     private static bool contentRegistered;
 
     /// <summary>
@@ -72,7 +70,8 @@ public static class GameScene
         UIStageMap.flyCashBonus = FlyCashBonus;
         KitchenUpgrade.flyCash = FlyRevenuePointCash;
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<CameraStretch>();
         var world = new GameObject("GameWorld").AddComponent<GameWorld>();
         UIPopupAreaDataTemplate.CreateInWorld(world, UDK.Settings.UIPath);
         CardSprites.SetThumbnails(LevelLoader.Instance);
