@@ -130,11 +130,13 @@ public sealed class BaseStaff : BaseCharacter
     }
 
     // The task in hand ends with the farmer: a pooled farmer hired again, in this level or the next,
-    // carries nothing of it (no walk, no bar, no good, no bill).
+    // carries nothing of it (no walk, no bar, no good, no bill, no waking boost whose end was dropped
+    // with the level's scheduled actions).
     public void OnDespawn()
     {
         tween?.Kill(false);
         StopProgress();
+        sleepBoost = 1f;
         delivering = false;
         currentBill = 0;
         servedCustomer = null;

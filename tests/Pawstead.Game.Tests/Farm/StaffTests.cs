@@ -36,7 +36,7 @@ public class StaffTests
     }
 
     [Fact]
-    public void A_farmer_pooled_in_the_middle_of_a_delivery_brings_no_coin_burst_or_bill_into_the_next_stage()
+    public void A_farmer_pooled_in_the_middle_of_a_delivery_brings_no_coin_burst_bill_or_waking_boost_into_the_next_stage()
     {
         using var session = GameSession.Fresh();
         session.UnlockFirstWorkpoint();
@@ -44,6 +44,8 @@ public class StaffTests
         var hired = (BaseStaff)session.Staff.humanList[1];
         session.StepUntil(() => hired.CURRENT_STATE == BaseStaff.DELIVER_STATE && hired.currentBill > 0, 60);
         var pooled = session.Staff.humanList.ToList();
+        // Woken just now: order-taking is three times faster for the next 30 s, in this stage only.
+        hired.SetOverload(false);
 
         var old = session.Level;
         session.Game.gameData.stage = 2;
@@ -69,6 +71,7 @@ public class StaffTests
             Assert.Equal(gold, session.Level.Gold);
             Assert.Equal(bills, GameReport.BillsPaid);
             Assert.Equal(0, hired.currentBill);
+            Assert.Equal(1f, hired.sleepBoost);
             Assert.False(hired.dish_Obj!.activeSelf);
             Assert.NotEqual(BaseStaff.DELIVER_STATE, hired.CURRENT_STATE);
         }
