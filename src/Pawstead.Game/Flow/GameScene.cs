@@ -144,7 +144,7 @@ public static class GameScene
     /// A point of the scrolling world, as the main camera shows it, in the world of the screen canvas's
     /// camera, where the overlays fly; at depth <paramref name="z"/>.
     /// </summary>
-    public static Vector3 WorldToScreenCanvas(Vector3 world, float z)
+    private static Vector3 WorldToScreenCanvas(Vector3 world, float z)
     {
         if (Camera.main is not { } main || GUIStack.RenderCamera is not { } ui) return new Vector3(world.X, world.Y, z);
         var screen = main.WorldToScreenPoint(world);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pawstead.Engine.Rendering;
+using Pawstead.Engine.UI;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Tests.Flow;
+using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
@@ -66,8 +68,18 @@ public class WorkpointUpgradeTests
         Assert.Equal(saved + 2, game.gameData.cash);
         Assert.Equal(shown, game.CashDisplay);
         var icon = Assert.Single(GUIStack.Peek<UIAttractor>()!.pickupItems, i => i.gameObject.activeSelf);
-        var cashPoint = Camera.main!.WorldToScreenPoint(GameWorld.Instance.PopupAreaData!.GetCashPosition);
-        AssertNear(cashPoint, GUIStack.RenderCamera!.WorldToScreenPoint(icon.transform.position));
+        var popup = (UIPopupAreaData)GameWorld.Instance.PopupAreaData!;
+        AssertNear(Camera.main!.WorldToScreenPoint(popup.GetCashPosition), GUIStack.RenderCamera!.WorldToScreenPoint(icon.transform.position));
+
+        // The flying icon and its amount never catch a tap meant for the popup below.
+        var button = (RectTransform)popup.buttonUpgrade.transform;
+        var corners = new Vector3[4];
+        button.GetWorldCorners(corners);
+        var nearCashPoint = Camera.main.WorldToScreenPoint(Vector3.Lerp(corners[2], corners[3], 0.5f) - new Vector3(0.05f, 0f, 0f));
+        session.Platform.Click(new Vector2(nearCashPoint.X, nearCashPoint.Y));
+        session.Frame();
+        session.Frame();
+        Assert.Equal(11, anchor.UpgradeLevel);
 
         session.StepUntil(() => game.CashDisplay == shown + 2, 5);
         Assert.False(icon.gameObject.activeSelf);
