@@ -23,6 +23,9 @@ public static class LevelBuilder
     public const float GROUND_HEIGHT = 2f * CameraStretch.MIN_ORTHOGRAPHIC_SIZE;
     public const float GROUND_WIDTH = 9.45f;
 
+    /// <summary>How far off the walkable ground a walk may start or end (a door beyond the view's edge).</summary>
+    public const float DOOR_REACH = 2f;
+
     /// <summary>Registers the template of every level file found; returns their stage numbers in order.</summary>
     public static List<int> RegisterAll()
     {
@@ -70,6 +73,9 @@ public static class LevelBuilder
 
         var surface = root.AddComponent<NavSurface>();
         surface.cellSize = 0.1f;
+        // The doors stand beyond the view's edge, off the ground: a walk from or to one starts or ends
+        // on the ground nearest to it. A ground as wide as the doors would cost a grid half as large again.
+        surface.snapDistance = DOOR_REACH;
         surface.AddPolygon(file.walkArea.ToArray());
         level.walkSurface = surface;
 
