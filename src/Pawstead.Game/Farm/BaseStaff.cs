@@ -46,6 +46,9 @@ public sealed class BaseStaff : BaseCharacter
     public bool finishCooking;
     public double currentBill;
 
+    // A good is on its way to a table: only such a delivery pays when the "Deliver" state is left.
+    private bool delivering;
+
     // The running progress bar: elapsed and total seconds of game time, and what follows it.
     private float progressElapsed;
     private float progressTime;
@@ -126,8 +129,20 @@ public sealed class BaseStaff : BaseCharacter
         game.onCatOverload += overloadHandler;
     }
 
+    // The task in hand ends with the farmer: a pooled farmer hired again, in this level or the next,
+    // carries nothing of it (no walk, no bar, no good, no bill, no waking boost whose end was dropped
+    // with the level's scheduled actions).
     public void OnDespawn()
     {
+        tween?.Kill(false);
+        StopProgress();
+        sleepBoost = 1f;
+        delivering = false;
+        currentBill = 0;
+        servedCustomer = null;
+        currentKitchen = null;
+        finishCooking = false;
+        restWalkEnd = null;
         UpdateState(IDLE_STATE);
         if (!GameManager.HasInstance) return;
         var game = GameManager.Instance;
@@ -225,10 +240,12 @@ public sealed class BaseStaff : BaseCharacter
         t.localScale = new Vector3(amount, s.Y, s.Z);
     }
 
+    // The walk plays faster once any speed card is bought; 0 stands for no factor.
     public void SetSpeed(float speed)
     {
-        this.speed = LevelManager.Instance.StaffInitSpeed * (speed != 0f ? speed : 1f);
-        animator?.SetFloat(SPEED_PARAMETER, speed != 0f ? 1.25f : 1f);
+        var factor = speed != 0f ? speed : 1f;
+        this.speed = LevelManager.Instance.StaffInitSpeed * factor;
+        animator?.SetFloat(SPEED_PARAMETER, factor != 1f ? StaffManager.SPEED_UPGRADE_TIMES_VALUE : 1f);
     }
 
     public void UpgradeSpeed(float value)
@@ -414,6 +431,7 @@ public sealed class BaseStaff : BaseCharacter
     private void DeliverEntry(FsmSystem fsm)
     {
         SetDishVisual();
+        delivering = true;
         currentKitchen = null;
         PlayAnimation(CARRY_ANIMATION);
         ShowSmokeTrail();
@@ -424,10 +442,12 @@ public sealed class BaseStaff : BaseCharacter
 
     private void DeliverExit(FsmSystem fsm)
     {
-        manager.ShowCoinVFX(charTrans.position + new Vector3(0f, 1f, 0f));
         dish_Obj?.SetActive(false);
         if (dishVisual is not null) dishVisual.gameObject.SetActive(false);
         HideSmokeTrail();
+        if (!delivering) return;
+        delivering = false;
+        manager.ShowCoinVFX(charTrans.position + new Vector3(0f, 1f, 0f));
         LevelManager.Instance.GoldChange(currentBill);
         GameReport.BillPaid(currentBill);
         currentBill = 0;

@@ -42,6 +42,14 @@ public sealed class StaffManager : HumanResources
 
     public float SpeedUpgradeTimes => SPEED_UPGRADE_TIMES_VALUE;
 
+    /// <summary>
+    /// The speed factor of a farmer set up now (at load, when hired, at the end of a boost): x1.25 for
+    /// each speed card bought on this level, compounding, as a card multiplies the farmers on the farm.
+    /// </summary>
+    public static float SetUpSpeed(int speedCards) => MathF.Pow(SPEED_UPGRADE_TIMES_VALUE, Math.Max(0, speedCards));
+
+    private static float LevelSetUpSpeed => SetUpSpeed(LevelManager.Instance.GetStaffSpeedOffset);
+
     public int StaffTableDifference => humanList.Count - LevelManager.Instance.CustomerTableNumber;
 
     public bool IsOverLoad => isOverLoad;
@@ -60,7 +68,7 @@ public sealed class StaffManager : HumanResources
     public void Init()
     {
         freeStaff.Clear();
-        var speed = LevelManager.Instance.GetStaffSpeedOffset * SPEED_UPGRADE_TIMES_VALUE;
+        var speed = LevelSetUpSpeed;
         childScratch.Clear();
         for (var i = 0; i < humanContainer.childCount; i++)
             if (humanContainer.GetChild(i).gameObject.GetComponent<BaseStaff>() is { } placed) childScratch.Add(placed);
@@ -100,7 +108,7 @@ public sealed class StaffManager : HumanResources
             return;
         }
         staff.SetParent(humanContainer);
-        staff.InitStaff(this, LevelManager.Instance.GetStaffSpeedOffset * SPEED_UPGRADE_TIMES_VALUE, spot);
+        staff.InitStaff(this, LevelSetUpSpeed, spot);
         AddCharacter(staff);
         KeepBurstPerFarmer();
     }
@@ -184,7 +192,7 @@ public sealed class StaffManager : HumanResources
             if (humanList[i] is BaseStaff staff) staff.UpgradeSpeed(SPEED_BOOST_TIMES_VALUE);
         CounterHelper.Instance.QueueAction(second, () =>
         {
-            var speed = LevelManager.Instance.GetStaffSpeedOffset * SPEED_UPGRADE_TIMES_VALUE;
+            var speed = LevelSetUpSpeed;
             for (var i = 0; i < humanList.Count; i++)
                 if (humanList[i] is BaseStaff staff) staff.SetSpeed(speed);
         }, 1);

@@ -9,6 +9,7 @@ using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
 using Pawstead.Game.Services;
 using Pawstead.Game.UI.Area;
+using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
@@ -23,9 +24,6 @@ namespace Pawstead.Game.Flow;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Half the visible height in world units: 1280 reference pixels at 100 per unit.</summary>
-    public const float CAMERA_SIZE = 6.4f;
-
     private static bool contentRegistered;
 
     /// <summary>
@@ -70,8 +68,10 @@ public static class GameScene
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
         UIStageMap.flyCashBonus = FlyCashBonus;
+        KitchenUpgrade.flyCash = FlyRevenuePointCash;
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.AddComponent<Camera>().orthographicSize = CAMERA_SIZE;
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<CameraStretch>();
         var world = new GameObject("GameWorld").AddComponent<GameWorld>();
         UIPopupAreaDataTemplate.CreateInWorld(world, UDK.Settings.UIPath);
         CardSprites.SetThumbnails(LevelLoader.Instance);
@@ -122,5 +122,33 @@ public static class GameScene
             return;
         }
         attractor.Tween(RewardTypes.Cash, 1, cash, from, to, landed);
+    }
+
+    /// <summary>
+    /// A revenue point's cash flies as one icon from the area popup's cash point, over the farm, to the
+    /// home screen's cash counter; the shown cash follows when it lands.
+    /// </summary>
+    private static void FlyRevenuePointCash(Vector3 from, int cash)
+    {
+        var attractor = GUIStack.Peek<UIAttractor>();
+        var counter = GUIStack.Peek<UIHome>()?.GetCashAttractPoint;
+        if (attractor is null || counter is null)
+        {
+            GameManager.Instance.UpdateCash(cash);
+            return;
+        }
+        attractor.Tween(RewardTypes.Cash, 1, cash, WorldToScreenCanvas(from, counter.position.Z), counter.position);
+    }
+
+    /// <summary>
+    /// A point of the scrolling world, as the main camera shows it, in the world of the screen canvas's
+    /// camera, where the overlays fly; at depth <paramref name="z"/>.
+    /// </summary>
+    private static Vector3 WorldToScreenCanvas(Vector3 world, float z)
+    {
+        if (Camera.main is not { } main || GUIStack.RenderCamera is not { } ui) return new Vector3(world.X, world.Y, z);
+        var screen = main.WorldToScreenPoint(world);
+        var p = ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector3(p.X, p.Y, z);
     }
 }

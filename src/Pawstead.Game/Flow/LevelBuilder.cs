@@ -7,6 +7,7 @@ using Pawstead.Engine.Scene;
 using Pawstead.Engine.Storage;
 using Pawstead.Game.Art;
 using Pawstead.Game.Farm;
+using Pawstead.Game.UI.Controls;
 using EngineResources = Pawstead.Engine.Content.Resources;
 
 namespace Pawstead.Game.Flow;
@@ -18,8 +19,12 @@ namespace Pawstead.Game.Flow;
 public static class LevelBuilder
 {
     public const string FOLDER = "Levels";
-    public const float GROUND_HEIGHT = 12.8f;
-    public const float GROUND_WIDTH = 7.2f;
+    // The ground fills the camera's view: 2 × 4.725 units across the 9:16 game area and at least 2 × 8.4 high.
+    public const float GROUND_HEIGHT = 2f * CameraStretch.MIN_ORTHOGRAPHIC_SIZE;
+    public const float GROUND_WIDTH = 9.45f;
+
+    /// <summary>How far off the walkable ground a walk may start or end (a door beyond the view's edge).</summary>
+    public const float DOOR_REACH = 2f;
 
     /// <summary>Registers the template of every level file found; returns their stage numbers in order.</summary>
     public static List<int> RegisterAll()
@@ -87,6 +92,9 @@ public static class LevelBuilder
 
         var surface = root.AddComponent<NavSurface>();
         surface.cellSize = 0.1f;
+        // The doors stand beyond the view's edge, off the ground: a walk from or to one starts or ends
+        // on the ground nearest to it. A ground as wide as the doors would cost a grid half as large again.
+        surface.snapDistance = DOOR_REACH;
         surface.AddPolygon(file.walkArea.ToArray());
         level.walkSurface = surface;
 

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Pawstead.Engine.Input;
+using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
+using Pawstead.Game.Art;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
@@ -37,5 +40,60 @@ public class LevelLayoutTests
                         covered.Add($"stage {stage}: meal {anchor.mealID}'s anchor under a workpoint of meal {counter.mealID}");
         }
         Assert.Empty(covered);
+    }
+
+    [Fact]
+    public void The_camera_shows_8_4_units_up_and_down_and_every_stage_s_ground_fills_its_view_while_customers_come_and_go_beyond_it()
+    {
+        using var session = GameSession.Fresh();
+        var camera = Camera.main!;
+        Assert.Equal(8.4f, camera.orthographicSize, 4);
+        var halfWidth = camera.orthographicSize * camera.aspect;
+        Assert.Equal(4.725f, halfWidth, 3);
+
+        var stages = UDK.Config.Load<StageConfig>()!.Data.Count;
+        var faults = new List<string>();
+        for (var stage = 1; stage <= stages; stage++)
+        {
+            if (stage > 1)
+            {
+                var old = session.Level;
+                session.Game.gameData.stage = stage;
+                session.Game.NextArea(LevelLoader.Instance.LoadNewLevel);
+                session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded && !ReferenceEquals(LevelManager.Instance, old), 3);
+            }
+            var level = session.Level;
+            var halfHeight = Math.Max(level.levelData.contentHeight / 2, camera.orthographicSize);
+            var (min, max) = GroundExtent(level);
+            if (min.X > -halfWidth || max.X < halfWidth || min.Y > -halfHeight || max.Y < halfHeight)
+                faults.Add($"stage {stage}: ground spans ({min.X}, {min.Y}) to ({max.X}, {max.Y})");
+
+            var customers = level.customerManager;
+            var seat = level.levelData.customerTableDatas[0].position;
+            foreach (var door in new[] { customers.spawnPoint.position, customers.despawnPoint.position })
+            {
+                // A cat is about 0.9 units wide: it must be wholly out of sight where it appears and vanishes.
+                if (MathF.Abs(door.X) < halfWidth + 0.45f) faults.Add($"stage {stage}: door at x {door.X} is in view");
+                if (level.GetPathFromDict(door, seat) is null) faults.Add($"stage {stage}: no walk from the door at {door} to a table");
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    // The tiles of the ground laid under the level in play.
+    private static (Vector2 Min, Vector2 Max) GroundExtent(LevelManager level)
+    {
+        var renderers = new List<SpriteRenderer>();
+        level.transform.Find("Ground")!.GetComponentsInChildren(false, renderers);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in renderers)
+        {
+            if (r.sortingOrder != GroundLayout.GROUND_ORDER || r.sprite is not { } tile) continue;
+            var p = new Vector2(r.transform.position.X, r.transform.position.Y);
+            min = Vector2.Min(min, p - tile.size / 2);
+            max = Vector2.Max(max, p + tile.size / 2);
+        }
+        return (min, max);
     }
 }

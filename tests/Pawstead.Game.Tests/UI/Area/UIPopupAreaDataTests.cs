@@ -56,9 +56,10 @@ public sealed class UIPopupAreaDataTests
         Assert.Same(session.Level.GetMenuSprite(0), popup.iconGoods.sprite);
         Assert.True(popup.buttonUpgrade.gameObject.activeSelf);
         Assert.False(popup.maxLevel!.activeSelf);
-        // The anchor sits near the left edge: the popup is pushed in to 10 units from it.
+        // Over the anchor, unless that would take it closer than 10 units to the view's left edge.
         var view = GameWorld.Instance.WorldRect;
-        Assert.Equal(view.xMin + UIPopupAreaDataTemplate.WIDTH / 2 + 10, popup.rect.localPosition.X, 3);
+        var overAnchor = anchor.trans.position.X * Constant.SCREEN_PPU;
+        Assert.Equal(Math.Max(overAnchor, view.xMin + UIPopupAreaDataTemplate.WIDTH / 2 + 10), popup.rect.localPosition.X, 3);
         Assert.Equal((anchor.trans.position.Y + anchor.showPopupLockOffsetY) * Constant.SCREEN_PPU, popup.rect.localPosition.Y, 2);
 
         session.Level.GoldChange(Price(0) - session.Level.Gold);
