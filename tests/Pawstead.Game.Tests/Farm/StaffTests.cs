@@ -13,12 +13,13 @@ public class StaffTests
     }
 
     [Fact]
-    public void Three_speed_cards_give_every_farmer_the_same_compounded_speed_whenever_it_was_set_up()
+    public void Two_speed_cards_give_every_farmer_the_same_compounded_speed_whenever_it_was_set_up()
     {
+        // Stage 1 offers two speed cards; a restart bounds the stored count by the level's cards.
         using var first = GameSession.Fresh();
         var level = first.Level;
-        var compounded = level.StaffInitSpeed * 1.25f * 1.25f * 1.25f;
-        for (var i = 0; i < 3; i++) level.UpgradeStaff();
+        var compounded = level.StaffInitSpeed * 1.25f * 1.25f;
+        for (var i = 0; i < 2; i++) level.UpgradeStaff();
         level.HireStaff();
         first.Run(0.5);
         Assert.Equal(2, first.Staff.humanList.Count);
