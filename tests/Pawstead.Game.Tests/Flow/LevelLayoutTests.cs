@@ -20,13 +20,7 @@ public class LevelLayoutTests
         var covered = new List<string>();
         for (var stage = 1; stage <= stages; stage++)
         {
-            if (stage > 1)
-            {
-                var old = session.Level;
-                session.Game.gameData.stage = stage;
-                session.Game.NextArea(LevelLoader.Instance.LoadNewLevel);
-                session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded && !ReferenceEquals(LevelManager.Instance, old), 3);
-            }
+            if (stage > 1) MoveOn(session, stage);
             var level = session.Level;
             foreach (var meal in level.levelData.kitchenDataPerMeals)
                 for (var k = 0; k < meal.kitchenCounterDatas.Count; k++) level.kitchenManager.SpawnKitchen(meal, k);
@@ -55,13 +49,7 @@ public class LevelLayoutTests
         var faults = new List<string>();
         for (var stage = 1; stage <= stages; stage++)
         {
-            if (stage > 1)
-            {
-                var old = session.Level;
-                session.Game.gameData.stage = stage;
-                session.Game.NextArea(LevelLoader.Instance.LoadNewLevel);
-                session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded && !ReferenceEquals(LevelManager.Instance, old), 3);
-            }
+            if (stage > 1) MoveOn(session, stage);
             var level = session.Level;
             var halfHeight = Math.Max(level.levelData.contentHeight / 2, camera.orthographicSize);
             var (min, max) = GroundExtent(level);
@@ -95,5 +83,13 @@ public class LevelLayoutTests
             max = Vector2.Max(max, p + tile.size / 2);
         }
         return (min, max);
+    }
+
+    private static void MoveOn(GameSession session, int stage)
+    {
+        var old = session.Level;
+        session.Game.gameData.stage = stage;
+        session.Game.NextArea(LevelLoader.Instance.LoadNewLevel);
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded && !ReferenceEquals(LevelManager.Instance, old), 3);
     }
 }
