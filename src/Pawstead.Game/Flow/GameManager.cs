@@ -96,6 +96,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         UpdateExtraIncome();
         UpdateMaxStage();
         GlobalBoost = 1f;
+        SetUpAdverts();
     }
 
     protected override void OnDestroy()

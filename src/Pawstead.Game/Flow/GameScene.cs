@@ -58,12 +58,14 @@ public static class GameScene
         JsonUtility.FromJsonOverwrite(json, record);
     }
 
-    public static GameManager Create()
+    /// <param name="noAdFill">The advert SDK reports no fill for every load (a developer option).</param>
+    public static GameManager Create(bool noAdFill = false)
     {
         RegisterContent();
         GameReport.Reset();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         CreateAudioManager();
+        AdManager.Create(noAdFill);
         game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);

@@ -14,6 +14,14 @@ public sealed class UDKSettings
     [SerializeField] private int autoSaveInterval = 30;
     [SerializeField] private int targetFrameRate = 60;
     [SerializeField] private string privacyPolicy = "privacy.html";
+    [SerializeField] private int interstitialSpacing = 1200;
+    [SerializeField] private string sdkKey = "";
+    [SerializeField] private string bannerAdUnitId = "";
+    [SerializeField] private string intersAdUnitId = "";
+    [SerializeField] private string rewardAdUnitId = "";
+    [SerializeField] private float advertLoadSeconds = 1.5f;
+    [SerializeField] private float rewardedAdvertSeconds = 5f;
+    [SerializeField] private float interstitialAdvertSeconds = 3f;
 
     public string UIPath => uIPath;
 
@@ -35,4 +43,25 @@ public sealed class UDKSettings
 
     /// <summary>The privacy-policy page: an http(s) address, or a file under the resources folder.</summary>
     public string PrivacyPolicy => privacyPolicy;
+
+    /// <summary>Seconds of play until the cats get tired and the energizer is offered.</summary>
+    public int InterstitialSpacing => interstitialSpacing;
+
+    /// <summary>The advert SDK's key: 86 letters and digits.</summary>
+    public string SdkKey => sdkKey;
+
+    /// <summary>The advert units: 16 hexadecimal digits each.</summary>
+    public string BannerAdUnitId => bannerAdUnitId;
+
+    public string IntersAdUnitId => intersAdUnitId;
+
+    public string RewardAdUnitId => rewardAdUnitId;
+
+    /// <summary>Seconds the desktop advert SDK takes to load an advert.</summary>
+    public float AdvertLoadSeconds => advertLoadSeconds;
+
+    /// <summary>Length of the desktop advert breaks, rewarded and interstitial, in seconds.</summary>
+    public float RewardedAdvertSeconds => rewardedAdvertSeconds;
+
+    public float InterstitialAdvertSeconds => interstitialAdvertSeconds;
 }

@@ -204,7 +204,7 @@ internal static class GameHost
         var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
         if (showcase is null && title is null)
         {
-            var game = GameScene.Create();
+            var game = GameScene.Create(options.NoAdFill);
             if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
             if (options.Bot) AutoPlayer.Create(loop);
             // The farm's art bakes behind the loading screen once its first frame is shown; the

@@ -21,6 +21,7 @@ public sealed class HostOptions
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
           --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
+          --no-ad-fill        (developer) the advert SDK never has an advert, so "Video is unavailable." is shown
           --help              show this help
         Each option may be given once.
         Exit codes: 0 ended normally (also on SIGTERM, SIGINT, SIGHUP, after saving); 1 cannot start or
@@ -43,6 +44,7 @@ public sealed class HostOptions
     public bool UnlockFirstWorkpoint { get; private set; }
     public bool UiShowcase { get; private set; }
     public bool Title { get; private set; }
+    public bool NoAdFill { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
@@ -72,6 +74,7 @@ public sealed class HostOptions
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--ui-showcase": o.UiShowcase = true; break;
                 case "--title": o.Title = true; break;
+                case "--no-ad-fill": o.NoAdFill = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
