@@ -51,7 +51,7 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
     private GameObject? view;
     private Text? countdown;
     private Text? hint;
-    private Image? progress;
+    private RectTransform? progress;
 
     public bool IsInitialized { get; private set; }
 
@@ -167,7 +167,7 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
 
     private void ShowCountdown(double left)
     {
-        if (progress is not null) progress.fillAmount = 1f - (float)(left / showLength);
+        if (progress is not null) progress.anchorMax = new Vector2(Math.Clamp(1f - (float)(left / showLength), 0f, 1f), 1f);
         var seconds = (int)Math.Ceiling(left);
         if (seconds == shownSecondsLeft || countdown is null) return;
         shownSecondsLeft = seconds;
@@ -191,7 +191,6 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
     {
         view ??= BuildView();
         if (hint is not null) hint.text = showingKind == AdvertKind.Rewarded ? texts.rewardedHint : "";
-        if (progress is not null) progress.fillAmount = 0;
         view.SetActive(true);
         ShowCountdown(showLength);
         guardedLoop = EngineLoop.Current;
@@ -217,16 +216,15 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
         var rootRect = (RectTransform)root.transform;
 
         // The backdrop is a raycast target over the whole window: nothing under the break sees a press.
-        Stretch(Panel("Backdrop", rootRect, Vector2.Zero, Vector2.Zero, Color.FromHex("#1E3B3F")), -4);
+        Stretch(Panel("Backdrop", rootRect, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.2f, 0.21f, 0.9f)), -4);
         var card = Panel("Card", rootRect, Vector2.Zero, new Vector2(580, 660), Color.FromHex("#FFF4E0"));
         var header = Panel("Header", card, new Vector2(0, 260), new Vector2(580, 140), Color.FromHex("#F2A65A"));
         Label("Title", header, Vector2.Zero, new Vector2(540, 120), texts.title, 50, Color.FromHex("#FFFFFF"));
         Label("Note", card, new Vector2(0, 110), new Vector2(520, 130), texts.note, 30, Color.FromHex("#5A3A22"));
         countdown = Label("Countdown", card, new Vector2(0, -10), new Vector2(520, 70), "", 44, Color.FromHex("#3F7D4E"));
         var track = Panel("Track", card, new Vector2(0, -85), new Vector2(460, 26), Color.FromHex("#EAD9BF"));
-        progress = Stretch(Panel("Fill", track, Vector2.Zero, Vector2.Zero, Color.FromHex("#7BC67E")), 0).GetComponent<Image>();
-        progress!.type = ImageType.Filled;
-        progress.fillMethod = FillMethod.Horizontal;
+        // The fill grows from the left edge of its track as the countdown runs.
+        progress = Stretch(Panel("Fill", track, Vector2.Zero, Vector2.Zero, Color.FromHex("#7BC67E")), 0);
         hint = Label("Hint", card, new Vector2(0, -150), new Vector2(520, 60), "", 24, Color.FromHex("#8A6A4E"));
 
         var close = Panel("Close", card, new Vector2(0, -255), new Vector2(240, 84), Color.FromHex("#5A3A22"));
