@@ -8,6 +8,8 @@ namespace Pawstead.Game.Flow;
 
 public sealed partial class GameManager
 {
+    private const int DEFAULT_TIRED_SECONDS = 1200;
+
     private static readonly int[] NopePattern = { 0, 40, 60, 40 };
 
     private readonly DesktopHaptics haptics = new();
@@ -60,8 +62,6 @@ public sealed partial class GameManager
         // The advert service is made after the game manager, so it is looked up when the task runs.
         advertStartup ??= () => AdManager.Instance.Initialize();
     }
-
-    private const int DEFAULT_TIRED_SECONDS = 1200;
 
     partial void InitializeHaptics()
     {

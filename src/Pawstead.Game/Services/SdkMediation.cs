@@ -1,6 +1,5 @@
 using Pawstead.Engine;
 using Pawstead.Engine.Devices;
-using Pawstead.Engine.Scene;
 using Time = Pawstead.Engine.Timing.Time;
 
 namespace Pawstead.Game.Services;

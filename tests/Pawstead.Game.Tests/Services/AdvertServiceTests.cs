@@ -172,4 +172,34 @@ public sealed class AdvertServiceTests
             Debug.EchoToStandardError = true;
         }
     }
+
+    [Theory]
+    [InlineData("rewardedAdvertSeconds", "-1", "RewardedAdvertSeconds")]
+    [InlineData("interstitialAdvertSeconds", "1000", "InterstitialAdvertSeconds")]
+    [InlineData("advertLoadSeconds", "-0.5", "AdvertLoadSeconds")]
+    public void A_break_length_out_of_range_in_the_settings_is_a_logged_error_and_the_default_is_used(string member, string value, string named)
+    {
+        var shipped = File.ReadAllText(Path.Combine(Pawstead.Engine.Content.Resources.RootDirectory, "UDKSettings.json"));
+        var settings = System.Text.RegularExpressions.Regex.Replace(shipped, $"\"{member}\": [^,\n]+", $"\"{member}\": {value}");
+        Assert.NotEqual(shipped, settings);
+        var errors = new List<string>();
+        void OnLine(LogLevel level, string line)
+        {
+            if (level == LogLevel.Error) errors.Add(line);
+        }
+        Debug.EchoToStandardError = false;
+        Debug.LineLogged += OnLine;
+        try
+        {
+            using var kit = KitSession.Launched(settings);
+            var sdk = AdManager.Create(noFill: false).GetComponent<DesktopAdvertSdk>()!;
+            Assert.Equal((1.5f, 5f, 3f), (sdk.loadSeconds, sdk.rewardedSeconds, sdk.interstitialSeconds));
+            Assert.Contains(named, Assert.Single(errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Debug.LineLogged -= OnLine;
+            Debug.EchoToStandardError = true;
+        }
+    }
 }
