@@ -5,6 +5,7 @@ using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Services;
+using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
 using EngineTime = Pawstead.Engine.Timing.Time;
@@ -56,6 +57,12 @@ public sealed class GameAdvertTests
             Assert.Same(breakCanvas.transform, hits[0].gameObject!.transform.root);
         }
 
+        var settingsPopup = GUIStack.Peek<UIPopupSettings>()!;
+        settingsPopup.Show();
+        session.Platform.Enqueue(f => f.backPressed = true);
+        session.Frame();
+        Assert.True(sdk.IsShowing);
+
         var gameTime = EngineTime.timeAsDouble;
         session.Run(2);
         Assert.Equal(gameTime, EngineTime.timeAsDouble);
@@ -67,6 +74,9 @@ public sealed class GameAdvertTests
         Assert.Equal(1f, EngineTime.timeScale);
         Assert.Equal(1f, AudioListener.volume);
         Assert.True(session.Game.CanShowOfflinePopup);
+        session.Run(1);
+        Assert.True(settingsPopup.IsActive, "the back key reached the game during the break");
+        settingsPopup.Hide();
 
         session.StepUntil(() => AdManager.Instance.IsRewardedVideoReady(), 3);
         session.Game.ShowRewardedVideo("getBoost", () => granted++);
