@@ -13,5 +13,7 @@ public sealed class AdvertBreakTexts
     public string seconds = " s";
     /// <summary>Under the countdown of a rewarded break: closing early gives nothing.</summary>
     public string rewardedHint = "Close early and there is no reward.";
+    /// <summary>Under the countdown of an interstitial break.</summary>
+    public string interstitialHint = "The game is paused until the break ends.";
     public string close = "Close";
 }

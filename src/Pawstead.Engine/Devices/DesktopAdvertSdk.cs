@@ -190,7 +190,7 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
     private void OpenView()
     {
         view ??= BuildView();
-        if (hint is not null) hint.text = showingKind == AdvertKind.Rewarded ? texts.rewardedHint : "";
+        if (hint is not null) hint.text = showingKind == AdvertKind.Rewarded ? texts.rewardedHint : texts.interstitialHint;
         view.SetActive(true);
         ShowCountdown(showLength);
         guardedLoop = EngineLoop.Current;

@@ -52,6 +52,7 @@ public sealed class AdManager : Singleton<AdManager>
         sdk.noFill = noFill;
         sdk.texts.title = BREAK_TITLE;
         sdk.texts.note = BREAK_NOTE;
+        sdk.texts.interstitialHint = "The farm is paused until the break ends.";
         var mediation = holder.AddComponent<SdkMediation>();
         mediation.sdk = sdk;
         mediation.sdkKey = settings.SdkKey;
