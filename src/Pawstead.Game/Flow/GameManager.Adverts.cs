@@ -44,9 +44,11 @@ public sealed partial class GameManager
     public void ShowInterstitial(string placement)
     {
         ArgumentNullException.ThrowIfNull(placement);
-        if (gameData.removeAds || !AdManager.Instance.IsInitialized()) return;
+        var adverts = AdManager.Instance;
+        // While another advert is on screen the request is dropped: its answer must not end that advert's pause.
+        if (gameData.removeAds || !adverts.IsInitialized() || adverts.IsShowingAdvert) return;
         canShowOfflinePopup = false;
-        AdManager.Instance.ShowInterstitial(placement, _ => canShowOfflinePopup = true);
+        adverts.ShowInterstitial(placement, _ => canShowOfflinePopup = true);
     }
 
     /// <summary>Connects the advert service: its start-up task and the seconds until the cats get tired.</summary>

@@ -109,9 +109,11 @@ public sealed class AdManager : Singleton<AdManager>
         adMediation.ShowInters(placement);
     }
 
-    public bool IsRewardedVideoReady() => adMediation is not null && adMediation.IsRewardedVideoReady();
+    /// <summary>A rewarded advert is loaded and none is on screen.</summary>
+    public bool IsRewardedVideoReady() => !paused && adMediation is not null && adMediation.IsRewardedVideoReady();
 
-    public bool IsInterstitialReady() => adMediation is not null && adMediation.IsInterstitialReady();
+    /// <summary>An interstitial is loaded and no advert is on screen.</summary>
+    public bool IsInterstitialReady() => !paused && adMediation is not null && adMediation.IsInterstitialReady();
 
     public bool IsInitialized() => adMediation is not null && adMediation.IsInitialized();
 

@@ -37,13 +37,16 @@ public sealed class GameAdvertTests
         var (session, sdk) = WithAdverts();
         using var _ = session;
         var granted = 0;
-        session.StepUntil(() => AdManager.Instance.IsRewardedVideoReady(), 3);
+        session.StepUntil(() => AdManager.Instance.IsRewardedVideoReady() && AdManager.Instance.IsInterstitialReady(), 3);
 
         session.Game.ShowRewardedVideo("getBoost", () => granted++);
         session.Frame();
         Assert.True(sdk.IsShowing);
         Assert.Equal(0f, EngineTime.timeScale);
         Assert.Equal(0f, AudioListener.volume);
+        AdManager.Instance.InterstitialSpacing = 0;
+        session.Game.ShowInterstitial("catSleep");
+        Assert.False(AdManager.Instance.IsInterstitialReady());
         Assert.False(session.Game.CanShowOfflinePopup);
         var canvases = new List<Canvas>();
         Object.FindObjectsOfType(canvases);
