@@ -21,9 +21,21 @@ internal static class HeadlessGame
     }
 
     /// <summary>Starts the game with its output redirected; the caller reads it and waits.</summary>
-    public static Process Start(string? dll, params string[] args)
+    public static Process Start(string? dll, params string[] args) => Start(dll, null, args);
+
+    /// <summary>
+    /// As <see cref="Start(string?, string[])"/>; with <paramref name="defaultSignal"/> (such as "INT")
+    /// the game gets that signal's default handling even when the test runner was started with it
+    /// ignored (a background job, nohup), which a child would otherwise inherit.
+    /// </summary>
+    public static Process Start(string? dll, string? defaultSignal, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(defaultSignal is null ? "dotnet" : "env") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (defaultSignal is not null)
+        {
+            psi.ArgumentList.Add("--default-signal=" + defaultSignal);
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(dll ?? GameProcess.FindGameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");

@@ -133,12 +133,11 @@ public sealed class HostTests : IDisposable
     [InlineData("HUP")]
     public async Task A_quit_signal_saves_and_exits_with_code_0(string signal)
     {
-        // A signal the test runner was started with ignored is ignored by its children too, as on any Unix.
-        Assert.False(IsIgnoredHere(signal), $"SIG{signal} is ignored by the test process (started in the background?), so the game cannot receive it");
         File.Copy(StartingSave, Prefs);
         var before = TimePlay(File.ReadAllText(Prefs));
 
-        using var game = HeadlessGame.Start(null, "--headless", "--simulate", "1000000", "--report", "--data-dir", data.FullName);
+        // A signal the test runner was started with ignored would be ignored by the game too: it starts with the default.
+        using var game = HeadlessGame.Start(null, signal, "--headless", "--simulate", "1000000", "--report", "--data-dir", data.FullName);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         // The first auto-save shows the frame loop is running.
@@ -193,13 +192,5 @@ public sealed class HostTests : IDisposable
         using var kill = Process.Start("kill", ["-s", signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
-    }
-
-    private static bool IsIgnoredHere(string signal)
-    {
-        var number = signal switch { "HUP" => 1, "INT" => 2, "TERM" => 15, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };
-        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
-        var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
-        return (mask & (1UL << (number - 1))) != 0;
     }
 }
