@@ -14,6 +14,7 @@ public sealed class UDKSettings
     [SerializeField] private int autoSaveInterval = 30;
     [SerializeField] private int targetFrameRate = 60;
     [SerializeField] private string privacyPolicy = "privacy.html";
+    [SerializeField] private float interstitialSpacing = 1200;
 
     public string UIPath => uIPath;
 
@@ -35,4 +36,7 @@ public sealed class UDKSettings
 
     /// <summary>The privacy-policy page: an http(s) address, or a file under the resources folder.</summary>
     public string PrivacyPolicy => privacyPolicy;
+
+    /// <summary>Seconds of play, once the tutorial is done, until the cats are tired and want to sleep.</summary>
+    public float InterstitialSpacing => interstitialSpacing;
 }
