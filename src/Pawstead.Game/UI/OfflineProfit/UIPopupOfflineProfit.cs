@@ -99,11 +99,12 @@ public sealed class UIPopupOfflineProfit : GUILayer
     public void OnButtonX2RewardClick()
     {
         if (!canHide) return;
-        doubleReward ??= OnX2Rewarded;
+        doubleReward ??= ApplyDoubling;
         GameManager.Instance.ShowRewardedVideo(PLACEMENT, doubleReward);
     }
 
-    private void OnX2Rewarded()
+    /// <summary>The advert's reward: counts up to twice the profit, then pays it and closes.</summary>
+    public void ApplyDoubling()
     {
         // The answer may come after the popup was closed (and paid): then there is nothing to double.
         if (!this || !IsActive || !canHide) return;
