@@ -185,6 +185,8 @@ public sealed partial class GameManager
         energizer.remaining += EngineTime.deltaTime;
         onEnergizerProgress?.Invoke(energizer.remaining / interstitialSpacing);
         if (energizer.remaining < interstitialSpacing) return;
+        // Kept at the period, so the save holds a value its own check takes as it is.
+        energizer.remaining = interstitialSpacing;
         energizer.isTired = true;
         BecomeTired();
     }

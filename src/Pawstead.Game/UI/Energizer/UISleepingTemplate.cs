@@ -30,7 +30,7 @@ public static class UISleepingTemplate
         }
         UIBuild.Image(UIBuild.Rect("Moon", content, new Vector2(170, 420), new Vector2(170, 170)), Color.White, SpriteLibrary.Get(UIArt.ICON_MOON)).raycastTarget = false;
         UIBuild.Image(UIBuild.Rect("Cat", content, new Vector2(0, 0), new Vector2(560, 400)), Color.White, SpriteLibrary.Get(BonusArt.SLEEPING_CAT)).raycastTarget = false;
-        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Message", content, new Vector2(0, -260), new Vector2(600, 60)), "Shh... the cats are napping", UITheme.HEADING_SIZE, UITheme.TextLight), 3);
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Message", content, new Vector2(0, -290), new Vector2(600, 130)), "Shh...\nthe cats are napping", UITheme.HEADING_SIZE, UITheme.TextLight), 3);
         return root.gameObject;
     }
 }

@@ -1,5 +1,6 @@
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
 using Pawstead.Game.Data;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
@@ -165,6 +166,8 @@ public sealed class BonusPopupTests
         Assert.False(game.IsEnergizerRunning);
         Assert.True(home.buttonEnergizer!.interactable);
         Assert.True(home.energizer!.tiredGlow!.activeSelf);
+        // The home is a clone of its template: the gauge's colours must survive the copy.
+        Assert.Equal(UITheme.RedTop, home.energizer.fillBar!.color);
         Assert.Equal(new[] { true }, tired);
 
         Tap(session, home.buttonEnergizer);
