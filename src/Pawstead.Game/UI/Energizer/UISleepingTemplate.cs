@@ -11,7 +11,7 @@ public static class UISleepingTemplate
 {
     private static readonly (float x, float y, float size)[] Stars =
     [
-        (-200, 360, 40), (160, 300, 30), (-60, 250, 24), (220, 120, 36), (-230, 90, 28), (40, 420, 22), (-130, -380, 26), (190, -330, 32),
+        (-200, 360, 40), (160, 300, 30), (-60, 250, 24), (220, 120, 36), (-230, 90, 28), (40, 420, 22), (-150, -450, 26), (200, -480, 32),
     ];
 
     public static GameObject Build()
