@@ -60,7 +60,7 @@ public class FarmStepBenchmark
             if (c is BaseStaff { HasCustomer: true }) busy++;
         Console.WriteLine($"// stage {Pawstead.Game.Flow.GameManager.Instance.gameData.stage}: {level.tableManager.tableList.Count} tables, " +
             $"{level.tableManager.queueList.Count} queue slots, {level.customerManager.humanList.Count} customers, " +
-            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries, {level.PathSearchCount} path searches");
+            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries, {level.PathSearchCount} path searches, boost x{game.GlobalBoost}");
     }
 
     private static int LargestStage()

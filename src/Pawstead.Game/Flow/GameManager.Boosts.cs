@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Pawstead.Engine;
-using Pawstead.Engine.Timing;
 using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Energizer;
@@ -203,9 +202,11 @@ public sealed partial class GameManager
     public IEnumerator StartEnergizerGuide()
     {
         energizerGuideRunning = true;
-        while (GUIStack.Peek() is not UIHome) yield return new WaitForSeconds(1f);
+        while (GUIStack.Peek() is not UIHome) yield return UDKUtilities.GetWaitForSeconds(1f);
         var home = (UIHome)GUIStack.Peek()!;
         energizerGuideRunning = false;
+        // Rested meanwhile through the button itself: nothing left to point at.
+        if (!gameData.energizer.isTired) yield break;
         pointGuideHand?.Invoke(home.EnergizerBtnPos, OnEnergizerGuideClick);
     }
 
