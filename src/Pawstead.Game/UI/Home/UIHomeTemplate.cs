@@ -79,8 +79,9 @@ public static class UIHomeTemplate
         UIBuild.Text(UIBuild.Stretch("X2", x2), "x2", UITheme.SMALL_SIZE, UITheme.TextLight);
         home.textX2 = x2.gameObject;
         x2.gameObject.SetActive(false);
-        var time = UIBuild.Rect("BoostTime", boost, new Vector2(0, -64), new Vector2(120, 32));
-        home.textBoostTime = UIBuild.Outlined(UIBuild.Text(time, "", UITheme.SMALL_SIZE, UITheme.TextLight));
+        // Wide enough for "59m 59s" on one line; an hour and more shrinks to fit.
+        var time = UIBuild.Rect("BoostTime", boost, new Vector2(0, -64), new Vector2(170, 32));
+        home.textBoostTime = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(time, "", UITheme.SMALL_SIZE, UITheme.TextLight)), 16);
         // The gift button's handler does nothing, so the button is kept out of sight.
         home.buttonDailyGift = IconButton("ButtonDailyGift", content, TopLeft, new Vector2(62, -270), 100, UIArt.BUTTON_RED, UIArt.ICON_STAR);
         home.buttonDailyGift.gameObject.SetActive(false);
