@@ -10,7 +10,7 @@ namespace Pawstead.Bench;
 /// <summary>
 /// One headless engine step of the farm on the largest level with every table and queue slot open
 /// and taken, every meal open with all its workpoints, every farmer hired and busy. Warmed up for
-/// an hour of game time so the path cache and the pools are full.
+/// an hour of game time so the path cache and the pools are full. A global boost runs throughout.
 /// </summary>
 [MemoryDiagnoser]
 public class FarmStepBenchmark
@@ -35,6 +35,12 @@ public class FarmStepBenchmark
         // The start-up runs behind the loading screen; the level exists once it is done.
         for (var i = 0; i < 6000 && !(LevelManager.HasInstance && LevelManager.Instance.LevelLoaded); i++) OneStep();
         Run(0.5);
+        var game = GameManager.Instance;
+        // Rested cats for the whole run, so the step measured is a working farm's; and a boost that
+        // runs through every iteration, as the boost's countdown is part of a step while it runs.
+        game.gameData.energizer.remaining = -1e9f;
+        game.AddGlobalBoost();
+        game.gameData.boostRemain = 1e9f;
         var level = LevelManager.Instance;
         level.GoldChange(1e15);
         for (var i = 0; i < level.CustomerTableNumber + level.levelData.customerQueuePositions.Count; i++) level.OpenTable();
@@ -54,7 +60,7 @@ public class FarmStepBenchmark
             if (c is BaseStaff { HasCustomer: true }) busy++;
         Console.WriteLine($"// stage {Pawstead.Game.Flow.GameManager.Instance.gameData.stage}: {level.tableManager.tableList.Count} tables, " +
             $"{level.tableManager.queueList.Count} queue slots, {level.customerManager.humanList.Count} customers, " +
-            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries, {level.PathSearchCount} path searches");
+            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries, {level.PathSearchCount} path searches, boost x{game.GlobalBoost}");
     }
 
     private static int LargestStage()

@@ -23,6 +23,10 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--headless", "--headless")]
     [InlineData("--screenshot", "--headless", "--screenshot", "x.png")]
     [InlineData("--bot", "--bot", "--title")]
+    [InlineData("--away", "--away", "-5")]
+    [InlineData("--away", "--away", "1.5")]
+    [InlineData("--away", "--away")]
+    [InlineData("--skip-tutorial", "--skip-tutorial", "--skip-tutorial")]
     public void Bad_options_get_one_line_naming_the_option_and_exit_code_2(string named, params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -38,7 +42,7 @@ public sealed class CommandLineTests
     {
         var (code, help, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--no-ad-fill" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--no-ad-fill", "--away", "--skip-tutorial" })
             Assert.Contains(option, help, StringComparison.Ordinal);
 
         var data = Directory.CreateTempSubdirectory("pawstead-cli-");

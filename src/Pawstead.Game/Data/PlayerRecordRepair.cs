@@ -13,7 +13,10 @@ internal static class PlayerRecordRepair
         var now = UDK.IsLaunched ? (int)Math.Min(UDK.Time.Now, int.MaxValue) : int.MaxValue;
         player.freeCashTime = repair.Within(nameof(GameData.freeCashTime), player.freeCashTime, 0, now);
         player.boostRemain = repair.Seconds(nameof(GameData.boostRemain), player.boostRemain, Constant.GLOBAL_BOOST_MAX);
-        player.energizer.remaining = repair.Seconds("energizer.remaining", player.energizer.remaining);
+        // Seconds towards tiredness never pass the tiredness period: the count stops there.
+        var tiredAfter = UDK.IsLaunched && float.IsFinite(UDK.Settings.InterstitialSpacing) && UDK.Settings.InterstitialSpacing > 0
+            ? UDK.Settings.InterstitialSpacing : float.MaxValue;
+        player.energizer.remaining = repair.Seconds("energizer.remaining", player.energizer.remaining, tiredAfter);
         player.statistics.Repair(repair);
         RepairAssistant(player, repair);
         var designs = UDK.IsLaunched ? UDK.Config.Load<DesignConfig>() : null;

@@ -8,8 +8,6 @@ namespace Pawstead.Game.Flow;
 
 public sealed partial class GameManager
 {
-    private const int DEFAULT_TIRED_SECONDS = 1200;
-
     private static readonly int[] NopePattern = { 0, 40, 60, 40 };
 
     private readonly DesktopHaptics haptics = new();
@@ -51,16 +49,9 @@ public sealed partial class GameManager
         adverts.ShowInterstitial(placement, _ => canShowOfflinePopup = true);
     }
 
-    /// <summary>Connects the advert service: its start-up task and the seconds until the cats get tired.</summary>
+    /// <summary>Connects the advert service's start-up task.</summary>
     private void SetUpAdverts()
     {
-        var spacing = UDK.Settings.InterstitialSpacing;
-        if (spacing < 1)
-        {
-            Engine.Debug.LogError($"the setting InterstitialSpacing must be at least 1 second, not {spacing}; using {DEFAULT_TIRED_SECONDS}");
-            spacing = DEFAULT_TIRED_SECONDS;
-        }
-        interstitialSpacing = spacing;
         // The advert service is made after the game manager, so it is looked up when the task runs.
         advertStartup ??= () => AdManager.Instance.Initialize();
     }

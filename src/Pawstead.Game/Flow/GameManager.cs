@@ -90,6 +90,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         UDK.Launch();
         UDK.Behaviour.onApplicationPause += OnGamePause;
         gameData = UDK.Data.Load<GameData>()!;
+        ApplySkipTutorial();
+        interstitialSpacing = CheckedSpacing(UDK.Settings.InterstitialSpacing);
         canShowOfflinePopup = true;
         cashDisplay = gameData.cash;
         OfflineTimeCalculate();
@@ -121,7 +123,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private void OnLoaded()
     {
-        if (gameData.statistics.userState != UserStates.NewUser || showOpeningStory is null)
+        if (gameData.statistics.userState != UserStates.NewUser || showOpeningStory is null || storySkipped)
         {
             StartGame();
             return;
@@ -141,6 +143,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         LevelLoader.Instance.LoadLevel();
         CalculateOfflineBoosts();
         CalculateOfflineProfit();
+        StartEnergizer();
         isGameStart = true;
     }
 

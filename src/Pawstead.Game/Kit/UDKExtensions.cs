@@ -58,6 +58,15 @@ public static class UDKExtensions
 
     public static void SetCurrencyText(this Text label, double number) => SetCurrencyText(label, number, currencyFormats);
 
+    /// <summary>Shows a time span as <see cref="UDKUtilities.ConvertToDateTimeFormat"/> does, copying the characters into the label.</summary>
+    public static void SetTimeText(this Text label, int totalSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> buffer = stackalloc char[CURRENCY_CHARS];
+        if (UDKUtilities.TryFormatDateTime(totalSeconds, buffer, out var n)) label.SetText(buffer[..n]);
+        else label.text = UDKUtilities.ConvertToDateTimeFormat(totalSeconds);
+    }
+
     /// <summary>As <see cref="SetCurrencyText(Text, double, string[])"/> for a label in the world, such as a farmer's bill.</summary>
     public static void SetCurrencyText(this TextLabel label, double number)
     {

@@ -14,7 +14,7 @@ public sealed class UDKSettings
     [SerializeField] private int autoSaveInterval = 30;
     [SerializeField] private int targetFrameRate = 60;
     [SerializeField] private string privacyPolicy = "privacy.html";
-    [SerializeField] private int interstitialSpacing = 1200;
+    [SerializeField] private float interstitialSpacing = 1200;
     [SerializeField] private string sdkKey = "";
     [SerializeField] private string bannerAdUnitId = "";
     [SerializeField] private string intersAdUnitId = "";
@@ -44,8 +44,8 @@ public sealed class UDKSettings
     /// <summary>The privacy-policy page: an http(s) address, or a file under the resources folder.</summary>
     public string PrivacyPolicy => privacyPolicy;
 
-    /// <summary>Seconds of play until the cats get tired and the energizer is offered.</summary>
-    public int InterstitialSpacing => interstitialSpacing;
+    /// <summary>Seconds of play, once the tutorial is done, until the cats are tired and want to sleep.</summary>
+    public float InterstitialSpacing => interstitialSpacing;
 
     /// <summary>The advert SDK's key: 86 letters and digits.</summary>
     public string SdkKey => sdkKey;

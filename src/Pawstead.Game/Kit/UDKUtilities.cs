@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Text;
 using Pawstead.Engine.Timing;
@@ -52,6 +53,30 @@ public static class UDKUtilities
         if (totalSeconds % 3600 >= 60) builder.Append(' ').Append(totalSeconds % 3600 / 60).Append('m');
         if (totalSeconds % 60 > 0) builder.Append(' ').Append(totalSeconds % 60).Append('s');
         return builder.ToString();
+    }
+
+    /// <summary>Writes <see cref="ConvertToDateTimeFormat"/>'s text into <paramref name="destination"/> without making a string.</summary>
+    public static bool TryFormatDateTime(int totalSeconds, Span<char> destination, out int charsWritten)
+    {
+        charsWritten = 0;
+        if (totalSeconds >= 3600 && !Append(destination, ref charsWritten, totalSeconds / 3600, 'h', false)) return false;
+        if (totalSeconds % 3600 >= 60 && !Append(destination, ref charsWritten, totalSeconds % 3600 / 60, 'm', true)) return false;
+        if (totalSeconds % 60 > 0 && !Append(destination, ref charsWritten, totalSeconds % 60, 's', true)) return false;
+        return true;
+    }
+
+    private static bool Append(Span<char> destination, ref int written, int value, char unit, bool space)
+    {
+        if (space)
+        {
+            if (written >= destination.Length) return false;
+            destination[written++] = ' ';
+        }
+        if (!value.TryFormat(destination[written..], out var digits, default, CultureInfo.InvariantCulture)) return false;
+        written += digits;
+        if (written >= destination.Length) return false;
+        destination[written++] = unit;
+        return true;
     }
 
     /// <summary>

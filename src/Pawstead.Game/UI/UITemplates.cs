@@ -1,8 +1,11 @@
 using Pawstead.Engine.Rendering;
 using Pawstead.Game.UI.Area;
+using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.OfflineProfit;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.StageMap;
@@ -29,6 +32,10 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIReceivedReward), UIReceivedRewardTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupSettings), UIPopupSettingsTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupRating), UIPopupRatingTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupBoost), UIPopupBoostTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupOfflineProfit), UIPopupOfflineProfitTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupEnergizer), UIPopupEnergizerTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UISleeping), UISleepingTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }

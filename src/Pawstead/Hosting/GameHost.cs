@@ -204,6 +204,8 @@ internal static class GameHost
         var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
         if (showcase is null && title is null)
         {
+            GameManager.awaySeconds = options.AwaySeconds;
+            GameManager.skipTutorial = options.SkipTutorial;
             var game = GameScene.Create(options.NoAdFill);
             if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
             if (options.Bot) AutoPlayer.Create(loop);

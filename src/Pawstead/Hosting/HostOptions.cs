@@ -19,6 +19,8 @@ public sealed class HostOptions
           --report            print one JSON line of figures at exit
           --bot               a built-in player plays the farm through the screen's buttons (with a window, --frames limits it)
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
+          --away SECONDS      (designer) start as if the last save were SECONDS old (offline profit, boost used up)
+          --skip-tutorial     (designer) a new save starts with the opening story seen and every guide done
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
           --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
           --no-ad-fill        (developer) the advert SDK never has an advert, so "Video is unavailable." is shown
@@ -42,6 +44,8 @@ public sealed class HostOptions
     public bool Report { get; private set; }
     public bool Bot { get; private set; }
     public bool UnlockFirstWorkpoint { get; private set; }
+    public int? AwaySeconds { get; private set; }
+    public bool SkipTutorial { get; private set; }
     public bool UiShowcase { get; private set; }
     public bool Title { get; private set; }
     public bool NoAdFill { get; private set; }
@@ -72,6 +76,8 @@ public sealed class HostOptions
                 case "--report": o.Report = true; break;
                 case "--bot": o.Bot = true; break;
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
+                case "--away": o.AwaySeconds = Int(Value(args, ref i, a), a, 0); break;
+                case "--skip-tutorial": o.SkipTutorial = true; break;
                 case "--ui-showcase": o.UiShowcase = true; break;
                 case "--title": o.Title = true; break;
                 case "--no-ad-fill": o.NoAdFill = true; break;

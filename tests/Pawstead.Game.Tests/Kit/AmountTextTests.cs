@@ -121,6 +121,11 @@ public class AmountTextTests
     public void Time_spans(int totalSeconds, string expected)
     {
         Assert.Equal(expected, UDKUtilities.ConvertToDateTimeFormat(totalSeconds));
+        // The form that writes into a label's buffer gives the same text, and says when it does not fit.
+        Span<char> buffer = stackalloc char[16];
+        Assert.True(UDKUtilities.TryFormatDateTime(totalSeconds, buffer, out var n));
+        Assert.Equal(expected, buffer[..n].ToString());
+        Assert.Equal(expected.Length == 0, UDKUtilities.TryFormatDateTime(totalSeconds, buffer[..Math.Max(0, expected.Length - 1)], out _));
     }
 
     [Fact]

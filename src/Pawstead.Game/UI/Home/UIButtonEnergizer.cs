@@ -1,6 +1,7 @@
 using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
 
 namespace Pawstead.Game.UI.Home;
 
@@ -9,7 +10,8 @@ public sealed class UIButtonEnergizer : Behaviour
 {
     public Image? fillBar;
     public Toggle? toggleFace;
-    public Gradient gradient = new();
+    // The cloner does not copy a gradient's keys, so the gauge's colours are its own initial value.
+    public Gradient gradient = new Gradient().Add(0, UITheme.GreenTop).Add(0.6f, UITheme.OrangeTop).Add(1, UITheme.RedTop);
     public GameObject? tiredGlow;
 
     public void UpdateProgress(float progress)

@@ -6,7 +6,9 @@ using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
+using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Stack;
 using Pawstead.Game.UI.StageMap;
@@ -59,6 +61,10 @@ public sealed class UIHome : GUILayer
     private Action<bool>? boostActive;
     private Action<int>? boostUpdate;
     private Action<bool>? tiredHandler;
+    private Action<float>? energizerProgress;
+    private Action? energizerHidden;
+    private Action? sleepingHidden;
+    private int shownBoostTime = -1;
 
     public override bool InternalHide => true;
 
@@ -95,6 +101,8 @@ public sealed class UIHome : GUILayer
         if (buttonDailyGift is not null) buttonDailyGift.onClick.AddListener(OnButtonDailyGiftClick);
         if (buttonUpgrade is not null) buttonUpgrade.onClick.AddListener(OnButtonUpgradeClick);
         if (buttonGrowth is not null) buttonGrowth.onClick.AddListener(OnButtonGrowthClick);
+        if (buttonBoost is not null) buttonBoost.onClick.AddListener(OnButtonBoostClick);
+        if (buttonEnergizer is not null) buttonEnergizer.onClick.AddListener(OnButtonEnergizerClick);
     }
 
     protected override void OnDestroy()
@@ -124,12 +132,14 @@ public sealed class UIHome : GUILayer
         boostActive = SetBoost;
         boostUpdate = UpdateBoostTime;
         tiredHandler = UpgradeTiredStatus;
+        energizerProgress = UpdateEnergizerProgress;
         game.onCashChanged += cashHandler;
         game.onAssistantShown += assistantShown;
         game.onAssistantHidden += assistantHidden;
         game.onBoostActive += boostActive;
         game.onBoostUpdate += boostUpdate;
         game.onCatOverload += tiredHandler;
+        game.onEnergizerProgress += energizerProgress;
     }
 
     private void Disconnect()
@@ -144,6 +154,7 @@ public sealed class UIHome : GUILayer
         game.onBoostActive -= boostActive;
         game.onBoostUpdate -= boostUpdate;
         game.onCatOverload -= tiredHandler;
+        game.onEnergizerProgress -= energizerProgress;
         game = null;
     }
 
@@ -199,11 +210,16 @@ public sealed class UIHome : GUILayer
         SetActive(textX2, status);
         SetActive(boostEnable, status);
         SetActive(boostDisable, !status);
+        // A stopped boost leaves no time under its button.
+        if (!status) UpdateBoostTime(0);
     }
 
+    /// <summary>Shows the time left; called every frame, it redraws only when the whole second changes, and makes no string.</summary>
     public void UpdateBoostTime(int remaining)
     {
-        if (textBoostTime is not null) textBoostTime.text = UDKUtilities.ConvertToDateTimeFormat(remaining);
+        if (textBoostTime is null || remaining == shownBoostTime) return;
+        shownBoostTime = remaining;
+        textBoostTime.SetTimeText(remaining);
     }
 
     public void UpdateEnergizerProgress(float value)
@@ -265,6 +281,41 @@ public sealed class UIHome : GUILayer
         if (!LevelManager.HasInstance) return;
         var level = LevelManager.Instance;
         GUIStack.Peek<UIStageMap>()?.Show(level.GetTotalCurrentLevelKitchen, level.GetFinishLevelCondition);
+    }
+
+    public void OnButtonBoostClick() => GUIStack.Peek<UIPopupBoost>()?.Show(false);
+
+    /// <summary>The player's way out of tiredness: the energizer popup, the nap, an interstitial, then rested cats.</summary>
+    public void OnButtonEnergizerClick()
+    {
+        energizerHidden ??= OnEnergizerHidden;
+        var popup = GUIStack.Peek<UIPopupEnergizer>();
+        if (popup is null)
+        {
+            OnEnergizerHidden();
+            return;
+        }
+        popup.Show(energizerHidden);
+    }
+
+    private void OnEnergizerHidden()
+    {
+        sleepingHidden ??= OnSleepingHidden;
+        var sleeping = GUIStack.Peek<UISleeping>();
+        if (sleeping is null)
+        {
+            OnSleepingHidden();
+            return;
+        }
+        sleeping.Show(sleepingHidden);
+    }
+
+    private void OnSleepingHidden()
+    {
+        if (!GameManager.HasInstance) return;
+        var manager = GameManager.Instance;
+        manager.ShowInterstitial("catSleep");
+        manager.ResetEnergizer();
     }
 
     public void OnButtonUpgradeClick()

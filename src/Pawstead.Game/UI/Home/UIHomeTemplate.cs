@@ -79,8 +79,9 @@ public static class UIHomeTemplate
         UIBuild.Text(UIBuild.Stretch("X2", x2), "x2", UITheme.SMALL_SIZE, UITheme.TextLight);
         home.textX2 = x2.gameObject;
         x2.gameObject.SetActive(false);
-        var time = UIBuild.Rect("BoostTime", boost, new Vector2(0, -64), new Vector2(120, 32));
-        home.textBoostTime = UIBuild.Outlined(UIBuild.Text(time, "", UITheme.SMALL_SIZE, UITheme.TextLight));
+        // Wide enough for "59m 59s" on one line; an hour and more shrinks to fit.
+        var time = UIBuild.Rect("BoostTime", boost, new Vector2(0, -64), new Vector2(170, 32));
+        home.textBoostTime = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(time, "", UITheme.SMALL_SIZE, UITheme.TextLight)), 16);
         // The gift button's handler does nothing, so the button is kept out of sight.
         home.buttonDailyGift = IconButton("ButtonDailyGift", content, TopLeft, new Vector2(62, -270), 100, UIArt.BUTTON_RED, UIArt.ICON_STAR);
         home.buttonDailyGift.gameObject.SetActive(false);
@@ -152,7 +153,6 @@ public static class UIHomeTemplate
     private static UIButtonEnergizer Energizer(Transform button)
     {
         var gauge = button.gameObject.AddComponent<UIButtonEnergizer>();
-        gauge.gradient.Add(0, UITheme.GreenTop).Add(0.6f, UITheme.OrangeTop).Add(1, UITheme.RedTop);
         var track = UIBuild.Rect("Gauge", button, new Vector2(0, -64), new Vector2(92, 28));
         UIBuild.Image(track, Color.White, SpriteLibrary.Get(UIArt.BAR_TRACK)).raycastTarget = false;
         var fill = UIBuild.Stretch("GaugeFill", track, 5);
@@ -162,9 +162,12 @@ public static class UIHomeTemplate
         gauge.fillBar.type = ImageType.Filled;
         gauge.fillBar.fillMethod = FillMethod.Horizontal;
         gauge.fillBar.fillAmount = 0;
-        var glow = UIBuild.Rect("TiredGlow", button, Vector2.Zero, new Vector2(136, 136));
-        UIBuild.Image(glow, new Color(1, 0.85f, 0.3f, 0.5f), SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
-        glow.SetAsFirstSibling();
+        // Beside the button and before it, so the glow shines round the face instead of over it.
+        var rt = (RectTransform)button;
+        var glow = UIBuild.Rect("TiredGlow", button.parent, rt.anchoredPosition, new Vector2(136, 136)).Anchor(rt.anchorMin);
+        glow.anchoredPosition = rt.anchoredPosition;
+        UIBuild.Image(glow, new Color(1, 0.85f, 0.3f, 0.6f), SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
+        glow.SetSiblingIndex(rt.GetSiblingIndex());
         gauge.tiredGlow = glow.gameObject;
         glow.gameObject.SetActive(false);
         var face = UIBuild.Rect("TiredFace", button, new Vector2(34, 34), new Vector2(44, 44));
