@@ -40,9 +40,15 @@ public sealed class SaveKillTests : IDisposable
         var last = -1f;
         for (var kill = 0; kill < KILLS_PER_FOLDER; kill++)
         {
+            var prefs = Path.Combine(folder, "prefs.json");
+            var before = File.Exists(prefs) ? File.GetLastWriteTimeUtc(prefs) : DateTime.MinValue;
             using (var game = Start(dll, folder))
             {
-                Thread.Sleep(random.Next(250, 1200));
+                // Killed a random moment after this run's first save, however slow the machine is
+                // today, so kills land among saves rather than only in the start-up.
+                var deadline = DateTime.UtcNow.AddSeconds(60);
+                while (!game.HasExited && DateTime.UtcNow < deadline && (!File.Exists(prefs) || File.GetLastWriteTimeUtc(prefs) == before)) Thread.Sleep(10);
+                Thread.Sleep(random.Next(0, 500));
                 if (game.HasExited) outcome.Problems.Add($"kill {kill}: the game exited by itself with {game.ExitCode}");
                 else game.Kill();
                 game.WaitForExit();
