@@ -1,10 +1,12 @@
 using Pawstead.Engine.Rendering;
 using Pawstead.Game.UI.Area;
+using Pawstead.Game.UI.CashBag;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Settings;
+using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Upgrade;
@@ -29,6 +31,8 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIReceivedReward), UIReceivedRewardTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupSettings), UIPopupSettingsTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupRating), UIPopupRatingTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupCashBag), UIPopupCashBagTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UISponsor), UISponsorTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }
