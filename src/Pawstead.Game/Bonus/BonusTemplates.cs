@@ -32,8 +32,8 @@ public static class BonusTemplates
     public static void Register()
     {
         EngineResources.RegisterTemplate(CASH_BAG, BuildCashBag);
-        EngineResources.RegisterTemplate(ANIMAL + CHICK, () => BuildAnimal(CHICK, BonusArt.CHICK, BonusArt.HAYSTACK, GameSounds.PEEP, 0.12f));
-        EngineResources.RegisterTemplate(ANIMAL + BUNNY, () => BuildAnimal(BUNNY, BonusArt.BUNNY, BonusArt.BUSH, GameSounds.BOING, 0.1f));
+        EngineResources.RegisterTemplate(ANIMAL + CHICK, () => BuildAnimal(CHICK, BonusArt.CHICK, BonusArt.HAYSTACK, GameSounds.PEEP, 0.36f));
+        EngineResources.RegisterTemplate(ANIMAL + BUNNY, () => BuildAnimal(BUNNY, BonusArt.BUNNY, BonusArt.BUSH, GameSounds.BOING, 0.4f));
     }
 
     private static GameObject BuildCashBag()
