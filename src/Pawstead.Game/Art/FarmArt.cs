@@ -118,12 +118,12 @@ public static class FarmArt
         Add(EffectRig.COIN_BURST_SPRITE, 80, 80, centre, 100f, FarmPropsArt.Flash);
         Add(EffectRig.COIN_SPRITE, 24, 24, centre, 100f, FarmPropsArt.Coin);
         Add(EffectRig.SPARKLE_SPRITE, 40, 40, centre, 100f, FarmPropsArt.Sparkle);
-        Add(BonusArt.CASH_BAG, 80, 84, new Vector2(0.5f, 78f / 84), 100f, BonusArt.CashBag);
+        Add(BonusArt.CASH_BAG, 80, 84, new Vector2(0.5f, 6f / 84), 100f, BonusArt.CashBag);
         Add(BonusArt.HEART, 26, 24, centre, 100f, BonusArt.Heart);
-        Add(BonusArt.CHICK, 64, 64, new Vector2(0.5f, 60f / 64), 100f, BonusArt.Chick);
-        Add(BonusArt.BUNNY, 64, 80, new Vector2(0.5f, 76f / 80), 100f, BonusArt.Bunny);
-        Add(BonusArt.HAYSTACK, 110, 70, new Vector2(0.5f, 63f / 70), 100f, BonusArt.Haystack);
-        Add(BonusArt.BUSH, 110, 70, new Vector2(0.5f, 63f / 70), 100f, BonusArt.Bush);
+        Add(BonusArt.CHICK, 64, 64, new Vector2(0.5f, 4f / 64), 100f, BonusArt.Chick);
+        Add(BonusArt.BUNNY, 64, 80, new Vector2(0.5f, 4f / 80), 100f, BonusArt.Bunny);
+        Add(BonusArt.HAYSTACK, 110, 70, new Vector2(0.5f, 7f / 70), 100f, BonusArt.Haystack);
+        Add(BonusArt.BUSH, 110, 70, new Vector2(0.5f, 7f / 70), 100f, BonusArt.Bush);
     }
 
     private static void RegisterGrounds()

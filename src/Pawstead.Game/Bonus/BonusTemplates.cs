@@ -32,8 +32,8 @@ public static class BonusTemplates
     public static void Register()
     {
         EngineResources.RegisterTemplate(CASH_BAG, BuildCashBag);
-        EngineResources.RegisterTemplate(ANIMAL + CHICK, () => BuildAnimal(CHICK, BonusArt.CHICK, BonusArt.HAYSTACK, GameSounds.PEEP, 0.36f));
-        EngineResources.RegisterTemplate(ANIMAL + BUNNY, () => BuildAnimal(BUNNY, BonusArt.BUNNY, BonusArt.BUSH, GameSounds.BOING, 0.4f));
+        EngineResources.RegisterTemplate(ANIMAL + CHICK, () => BuildAnimal(CHICK, BonusArt.CHICK, BonusArt.HAYSTACK, GameSounds.PEEP, 0.42f));
+        EngineResources.RegisterTemplate(ANIMAL + BUNNY, () => BuildAnimal(BUNNY, BonusArt.BUNNY, BonusArt.BUSH, GameSounds.BOING, 0.26f));
     }
 
     private static GameObject BuildCashBag()
@@ -41,11 +41,12 @@ public static class BonusTemplates
         var root = new GameObject("CashBag");
         var bag = root.AddComponent<CashBag>();
         var visual = FarmTemplates.Sprite(root.transform, "Visual", BonusArt.CASH_BAG, Vector3.Zero, 4);
-        EffectRig.Aura(FarmTemplates.Sprite(visual.transform, "Glow", EffectRig.AURA_SPRITE, new Vector3(0f, 0.4f, 0f), -1).gameObject);
-        var back = FarmTemplates.Sprite(root.transform, "Bar", FarmSprites.PROGRESS_BACK, new Vector3(-0.4f, -0.16f, 0f), 5);
+        visual.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
+        EffectRig.Aura(FarmTemplates.Sprite(root.transform, "Glow", EffectRig.AURA_SPRITE, new Vector3(0f, 0.45f, 0f), 3).gameObject);
+        var back = FarmTemplates.Sprite(root.transform, "Bar", FarmSprites.PROGRESS_BACK, new Vector3(-0.4f, 1.12f, 0f), 5);
         bag.slider = FarmTemplates.Sprite(back.transform, "Fill", FarmSprites.PROGRESS_FILL, Vector3.Zero, 6);
         var click = root.AddComponent<Clickable>();
-        click.SetCircle(0.45f, new Vector2(0f, 0.35f));
+        click.SetCircle(0.55f, new Vector2(0f, 0.45f));
         bag.button = click;
         return root;
     }

@@ -16,7 +16,7 @@ public static class UIPopupCashBagTemplate
 {
     public const float HEIGHT = 700;
     public const string TITLE = "GRAND OPENING!";
-    public const string MESSAGE = "A cash bag for the new workpoint!\nWatch a video to open it.";
+    public const string MESSAGE = "A cash bag for your new workpoint!\nWatch a video to open it.";
 
     public static GameObject Build()
     {
@@ -33,14 +33,14 @@ public static class UIPopupCashBagTemplate
 
         var bag = UIBuild.Rect("Bag", panel, new Vector2(-70, 150), new Vector2(160, 168));
         UIBuild.Image(bag, Color.White, SpriteLibrary.Get(BonusArt.CASH_BAG)).raycastTarget = false;
-        var reward = UIBuild.Rect("Reward", panel, new Vector2(100, 150), new Vector2(170, 80));
-        UIBuild.Image(UIBuild.Rect("Icon", reward, new Vector2(-48, 0), new Vector2(72, 72)), Color.White, SpriteLibrary.Get(UIArt.ICON_CASH)).raycastTarget = false;
-        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Amount", reward, new Vector2(40, 0), new Vector2(100, 72)),
+        var reward = UIBuild.Rect("Reward", panel, new Vector2(110, 150), new Vector2(220, 80));
+        UIBuild.Image(UIBuild.Rect("Icon", reward, new Vector2(-64, 0), new Vector2(72, 72)), Color.White, SpriteLibrary.Get(UIArt.ICON_CASH)).raycastTarget = false;
+        UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Amount", reward, new Vector2(40, 0), new Vector2(130, 72)),
             "+" + Constant.GRAND_OPENING_BONUS_CASH, UITheme.TITLE_SIZE, UITheme.TextLight));
 
-        var message = UIBuild.Rect("Message", panel, new Vector2(0, -4), new Vector2(UITheme.POPUP_WIDTH - 2 * UITheme.PADDING - 20, 100));
+        var message = UIBuild.Rect("Message", panel, new Vector2(0, -10), new Vector2(UITheme.POPUP_WIDTH - 2 * UITheme.PADDING, 120));
         UIBuild.Text(message, MESSAGE, UITheme.BODY_SIZE, UITheme.TextDark);
-        var track = UIBuild.Rect("TimeLeft", panel, new Vector2(0, -86), new Vector2(420, UITheme.BAR_HEIGHT));
+        var track = UIBuild.Rect("TimeLeft", panel, new Vector2(0, -96), new Vector2(420, UITheme.BAR_HEIGHT));
         popup.slider = UIBuild.ProgressBar(track, UITheme.GreenBottom);
         popup.slider.value = 1;
 
