@@ -64,13 +64,27 @@ public sealed class CashBag : Behaviour
 
     public void Despawn()
     {
-        if (!counting) return;
+        if (End()) ObjectPool.Despawn(gameObject);
+    }
+
+    /// <summary>
+    /// Ends the offer with its level: the bag is destroyed, not pooled, since the level's teardown
+    /// (or the scene's) may already be under way and a copy parked now would outlive it.
+    /// </summary>
+    public void DestroyWithLevel()
+    {
+        if (End()) Destroy(gameObject);
+    }
+
+    private bool End()
+    {
+        if (!counting) return false;
         counting = false;
         var ended = onPromoEnded;
         onPromoEnded = null;
         onUpdate = null;
         ended?.Invoke();
-        ObjectPool.Despawn(gameObject);
+        return true;
     }
 
     public void OnButtonClick()

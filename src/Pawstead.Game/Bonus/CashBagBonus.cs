@@ -34,5 +34,5 @@ public sealed class CashBagBonus : Behaviour
 
     public void DespawnCashBag() => currentCashBag?.Despawn();
 
-    protected override void OnDisable() => DespawnCashBag();
+    protected override void OnDisable() => currentCashBag?.DestroyWithLevel();
 }

@@ -117,7 +117,7 @@ public class CashBagTests
         var bag = spot.currentCashBag!;
         LevelLoader.Instance.LoadNewLevel();
         session.Run(0.5);
-        Assert.False(bag.gameObject.activeSelf);
+        Assert.False(bag);
         Assert.Empty(BagsOut());
     }
 }
