@@ -110,6 +110,23 @@ public class CashBagTests
     }
 
     [Fact]
+    public void A_level_up_that_opens_another_counter_of_the_meal_takes_its_bag_back()
+    {
+        using var session = GameSession.Fresh();
+        var (anchor, spot) = OpenSecondMeal(session);
+        var bag = spot.currentCashBag!;
+        var ends = 0;
+        bag.onPromoEnded += () => ends++;
+        while (anchor.UpgradeLevel < anchor.nextRevenuePoint - 1) anchor.UpgradeKitchenLevel();
+        Assert.True(spot.isCashBagAvailable);
+        anchor.UpgradeKitchenLevel();
+        session.Run(0.2);
+        Assert.Equal(2, session.Kitchens.availableKitchenList[1].Count);
+        Assert.False(spot.isCashBagAvailable);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
     public void A_bag_still_out_when_the_level_changes_goes_with_the_level()
     {
         using var session = GameSession.Fresh();

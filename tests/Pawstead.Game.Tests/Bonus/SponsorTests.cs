@@ -42,6 +42,18 @@ public class SponsorTests
         Assert.Equal(
             [RewardTypes.Coin, RewardTypes.Coin, RewardTypes.Cash, RewardTypes.Coin, RewardTypes.Coin, RewardTypes.Coin, RewardTypes.Cash],
             kinds);
+
+        session.Level.GoldChange(1e15);
+        foreach (var anchor in session.Kitchens.kitchenUpgradeList)
+        {
+            if (!anchor.isUnlocked) anchor.UnlockKitchen();
+            session.Run(0.2);
+            while (anchor.UpgradeLevel < session.Level.GetMaxLevelUpgrade) anchor.UpgradeKitchenLevel();
+        }
+        Assert.True(session.Level.CheckCanGrowth());
+        kinds.Clear();
+        for (var i = 0; i < 3; i++) Offer();
+        Assert.Equal([RewardTypes.Cash, RewardTypes.Cash, RewardTypes.Cash], kinds);
     }
 
     [Fact]
