@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Pawstead.Engine.Backends.Headless;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
+using Pawstead.Game.Bonus;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
 
@@ -58,9 +59,15 @@ public class FarmStepBenchmark
         var busy = 0;
         foreach (var c in level.staffManager.humanList)
             if (c is BaseStaff { HasCustomer: true }) busy++;
+        var animals = new List<AnimalDecors>();
+        Engine.Scene.Object.FindObjectsOfType(animals);
+        var shown = 0;
+        foreach (var a in animals)
+            if (a.animalActive) shown++;
         Console.WriteLine($"// stage {Pawstead.Game.Flow.GameManager.Instance.gameData.stage}: {level.tableManager.tableList.Count} tables, " +
             $"{level.tableManager.queueList.Count} queue slots, {level.customerManager.humanList.Count} customers, " +
-            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries, {level.PathSearchCount} path searches, boost x{game.GlobalBoost}");
+            $"{level.staffManager.humanList.Count} farmers ({busy} busy), {level.GetKitchenNumber()} workpoints, {GameReport.Deliveries} deliveries, {level.PathSearchCount} path searches, boost x{game.GlobalBoost}, " +
+            $"{animals.Count} animals ({shown} out)");
     }
 
     private static int LargestStage()

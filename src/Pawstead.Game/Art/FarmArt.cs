@@ -118,6 +118,12 @@ public static class FarmArt
         Add(EffectRig.COIN_BURST_SPRITE, 80, 80, centre, 100f, FarmPropsArt.Flash);
         Add(EffectRig.COIN_SPRITE, 24, 24, centre, 100f, FarmPropsArt.Coin);
         Add(EffectRig.SPARKLE_SPRITE, 40, 40, centre, 100f, FarmPropsArt.Sparkle);
+        Add(FarmBonusArt.CASH_BAG, 80, 84, new Vector2(0.5f, 6f / 84), 100f, FarmBonusArt.CashBag);
+        Add(FarmBonusArt.HEART, 26, 24, centre, 100f, FarmBonusArt.Heart);
+        Add(FarmBonusArt.CHICK, 64, 64, new Vector2(0.5f, 4f / 64), 100f, FarmBonusArt.Chick);
+        Add(FarmBonusArt.BUNNY, 64, 80, new Vector2(0.5f, 4f / 80), 100f, FarmBonusArt.Bunny);
+        Add(FarmBonusArt.HAYSTACK, 110, 70, new Vector2(0.5f, 7f / 70), 100f, FarmBonusArt.Haystack);
+        Add(FarmBonusArt.BUSH, 110, 70, new Vector2(0.5f, 7f / 70), 100f, FarmBonusArt.Bush);
     }
 
     private static void RegisterGrounds()

@@ -19,6 +19,8 @@ public static class GameSounds
     public const string UNLOCK = "Unlock";
     public const string COUNT = "Count";
     public const string RATING = "Rating";
+    public const string PEEP = "Peep";
+    public const string BOING = "Boing";
 
     private const float PEAK = 0.7f;
     private const float SILENCE = 1e-4f;
@@ -52,6 +54,8 @@ public static class GameSounds
             new AudioData(Unlock(), 0.7f),
             new AudioData(Count(), 0.55f),
             new AudioData(Rating(), 0.65f),
+            new AudioData(Peep(), 0.5f),
+            new AudioData(Boing(), 0.5f),
         ]);
 
     /// <summary>Twelve calm bars in C (I–vi–IV–V, then a turn through ii and back), 28.8 s a loop.</summary>
@@ -180,6 +184,20 @@ public static class GameSounds
     }
 
     /// <summary>Normalises and drops the silent tail, so a one-shot's voice ends when it is heard to end.</summary>
+    /// <summary>A chick's double peep: two short sines gliding up.</summary>
+    public static AudioClip Peep()
+    {
+        var peep = new Tone(Waveform.Sine, Synth.Note("E6"), 0.06f) { envelope = new Envelope(0.004f, 0.05f, 0.3f, 0.03f), volume = 0.5f, endFrequency = Synth.Note("B6") };
+        return Finish(new Synth(0.3f).Add(0f, peep).Add(0.12f, peep with { duration = 0.05f }), PEEP);
+    }
+
+    /// <summary>A soft springy hop: a triangle sweeping up an octave.</summary>
+    public static AudioClip Boing()
+    {
+        var hop = new Tone(Waveform.Triangle, Synth.Note("C5"), 0.18f) { envelope = new Envelope(0.005f, 0.12f, 0.2f, 0.08f), volume = 0.5f, endFrequency = Synth.Note("C6") };
+        return Finish(new Synth(0.35f).Add(0f, hop), BOING);
+    }
+
     private static AudioClip Finish(Synth synth, string name)
     {
         var samples = synth.Normalize(PEAK).Samples;

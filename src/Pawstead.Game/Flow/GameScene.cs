@@ -4,6 +4,7 @@ using Pawstead.Engine.Scene;
 using Pawstead.Engine.Storage;
 using Pawstead.Game.Art;
 using Pawstead.Game.Audio;
+using Pawstead.Game.Bonus;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
@@ -39,6 +40,7 @@ public static class GameScene
         // the game manager's first load on the main thread finds them ready.
         _ = Task.Run(WarmSaveRecords);
         FarmTemplates.Register();
+        BonusTemplates.Register();
         FarmArt.Register();
         FarmSprites.RegisterAll(FarmTemplates.Kinds);
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
@@ -71,6 +73,9 @@ public static class GameScene
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
         UIStageMap.flyCashBonus = FlyCashBonus;
         KitchenUpgrade.flyCash = FlyRevenuePointCash;
+        KitchenUpgrade.spawnCashBag = anchor => anchor.cashBagBonus?.GetComponent<CashBagBonus>()?.SpawnCashBag();
+        KitchenUpgrade.despawnCashBag = anchor => anchor.cashBagBonus?.GetComponent<CashBagBonus>()?.DespawnCashBag();
+        BonusCounters.Reset();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<CameraStretch>();
@@ -78,6 +83,7 @@ public static class GameScene
         UIPopupAreaDataTemplate.CreateInWorld(world, UDK.Settings.UIPath);
         CardSprites.SetThumbnails(LevelLoader.Instance);
         _ = CounterHelper.Instance;
+        _ = SponserManager.Instance;
         return game;
     }
 
@@ -146,7 +152,7 @@ public static class GameScene
     /// A point of the scrolling world, as the main camera shows it, in the world of the screen canvas's
     /// camera, where the overlays fly; at depth <paramref name="z"/>.
     /// </summary>
-    private static Vector3 WorldToScreenCanvas(Vector3 world, float z)
+    internal static Vector3 WorldToScreenCanvas(Vector3 world, float z)
     {
         if (Camera.main is not { } main || GUIStack.RenderCamera is not { } ui) return new Vector3(world.X, world.Y, z);
         var screen = main.WorldToScreenPoint(world);

@@ -6,6 +6,7 @@ using Pawstead.Engine.Navigation;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Storage;
 using Pawstead.Game.Art;
+using Pawstead.Game.Bonus;
 using Pawstead.Game.Farm;
 using Pawstead.Game.UI.Controls;
 using EngineResources = Pawstead.Engine.Content.Resources;
@@ -142,6 +143,13 @@ public static class LevelBuilder
         first.name = staffTemplate.name;
         first.transform.localPosition = file.firstStaff;
 
+        var animals = Child(root.transform, "Animals");
+        foreach (var node in file.animals)
+        {
+            var animal = Object.Instantiate(FarmTemplates.Load(BonusTemplates.ANIMAL + node.kind), animals);
+            animal.transform.localPosition = node.position;
+        }
+
         level.staffManager = staffManager;
         level.customerManager = customerManager;
         level.kitchenManager = kitchenManager;
@@ -180,6 +188,7 @@ public static class LevelBuilder
         if (nodes.hasCashBag)
         {
             var spot = FarmTemplates.Node(parent, "CashBagSpot " + mealId.ToString(CultureInfo.InvariantCulture), nodes.cashBag);
+            spot.gameObject.AddComponent<CashBagBonus>().cashBagTemplate = FarmTemplates.Load(BonusTemplates.CASH_BAG);
             anchor.cashBagBonus = spot;
         }
         var click = go.AddComponent<Clickable>();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Pawstead.Engine.Storage;
+using Pawstead.Game.Bonus;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
@@ -21,6 +22,8 @@ public static class LevelCheck
     public const int MAX_WORKPOINTS_PER_MEAL = 10;
     public const int MAX_PLACES = 50;
     public const int MAX_SPOTS = 50;
+    // Every farm has animals to tap: at least two of them.
+    public const int MIN_ANIMALS = 2;
     public const int MAX_OUTLINE_POINTS = 256;
     public const int MAX_MANUAL_CARDS = 200;
     public const int MAX_BOOST_CARDS = 20;
@@ -180,6 +183,14 @@ public static class LevelCheck
             Entries("hireSpots", level.hireSpots.Count, 0, MAX_SPOTS);
             for (var i = 0; i < level.hireSpots.Count; i++) Point("hireSpots" + Index(i), level.hireSpots[i]);
             Outline(level.walkArea);
+            Entries("animals", level.animals.Count, MIN_ANIMALS, MAX_SPOTS);
+            for (var i = 0; i < level.animals.Count; i++)
+            {
+                var at = "animals" + Index(i);
+                if (Array.IndexOf(BonusTemplates.AnimalKinds, level.animals[i].kind) < 0)
+                    throw Error(at + ".kind", level.animals[i].kind, "is not an animal kind; the kinds are " + string.Join(", ", BonusTemplates.AnimalKinds));
+                Point(at + ".position", level.animals[i].position);
+            }
         }
 
         private void Meal(LevelFile level, int m)

@@ -30,6 +30,9 @@ public class LevelFile
     /// <summary>Where hired farmer k (from 1) appears: entry k − 1.</summary>
     public List<Vector3> hireSpots = new();
 
+    /// <summary>The tappable animals hiding on the farm.</summary>
+    public List<LevelAnimalNode> animals = new();
+
     /// <summary>The walkable outline.</summary>
     public List<Vector2> walkArea = new();
 }

@@ -1,6 +1,7 @@
 using Pawstead.Engine.Rendering;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Boost;
+using Pawstead.Game.UI.CashBag;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Home;
@@ -8,6 +9,7 @@ using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Settings;
+using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Upgrade;
@@ -36,6 +38,8 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupOfflineProfit), UIPopupOfflineProfitTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupEnergizer), UIPopupEnergizerTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UISleeping), UISleepingTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupCashBag), UIPopupCashBagTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UISponsor), UISponsorTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }

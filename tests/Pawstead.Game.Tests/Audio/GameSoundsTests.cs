@@ -25,7 +25,7 @@ public sealed class GameSoundsTests
     {
         Assert.Equal([UIHome.MAIN_THEME], Names(GameSounds.MusicTracks));
         Assert.Equal(
-            new[] { "Button", "Toggle", "Toasts", "CoinBlast", "Purchase", "Increase", "Unlock", "Count", "Rating" }.Order(),
+            new[] { "Button", "Toggle", "Toasts", "CoinBlast", "Purchase", "Increase", "Unlock", "Count", "Rating", "Peep", "Boing" }.Order(),
             Names(GameSounds.SoundTracks).Order());
         string[] requested =
         [

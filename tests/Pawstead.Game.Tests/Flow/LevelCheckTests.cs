@@ -43,6 +43,9 @@ public class LevelCheckTests
     [InlineData("levelData.maxCustomerServed", "5", "\"maxCustomerServed\": 5", "levelData.maxCustomerServed", "5", "is out of range; from 0 to 2 is needed")]
     [InlineData("levelData.manualUpgradeCards", "[{\"type\": 0, \"mealID\": 4, \"cost\": 10, \"value\": 1}]", "\"mealID\": 4", "levelData.manualUpgradeCards[0].mealID", "4", "is out of range; from 0 to 3 is needed")]
     [InlineData("levelData.manualUpgradeCards", "[{\"type\": 9, \"mealID\": 0, \"cost\": 10, \"value\": 1}]", "\"type\": 9", "levelData.manualUpgradeCards[0].type", "9", "is not an upgrade type")]
+    [InlineData("animals[1].kind", "\"Dragon\"", "Dragon", "animals[1].kind", "Dragon", "is not an animal kind")]
+    [InlineData("animals[0].position.y", "\"NaN\"", "NaN", "animals[0].position.y", "NaN", "is not a finite number")]
+    [InlineData("animals[1]", "-", "\"animals\"", "animals", "1", "holds 1 entries; from 2 to 50 are needed")]
     public void A_level_the_game_cannot_use_is_refused_naming_file_line_column_and_value(
         string path, string json, string marker, string member, string value, string problem)
     {

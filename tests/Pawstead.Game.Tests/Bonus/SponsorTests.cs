@@ -1,0 +1,110 @@
+using Pawstead.Game.Bonus;
+using Pawstead.Game.Data;
+using Pawstead.Game.Kit;
+using Pawstead.Game.Tests.Flow;
+using Pawstead.Game.UI.Settings;
+using Pawstead.Game.UI.Sponsor;
+using Pawstead.Game.UI.Stack;
+
+namespace Pawstead.Game.Tests.Bonus;
+
+public class SponsorTests
+{
+    // Revenue is counted from the first level-up; the level-up after it is a workpoint action with revenue.
+    internal static void StartEarning(GameSession session)
+    {
+        var anchor = session.UnlockFirstWorkpoint();
+        session.Run(0.2);
+        session.Level.GoldChange(1e6);
+        anchor.UpgradeKitchenLevel();
+        anchor.UpgradeKitchenLevel();
+        session.Frame();
+        Assert.True(session.Level.revenuePerSec.totalRevenue > 0);
+    }
+
+    [Fact]
+    public void Offers_run_gold_gold_cash_and_a_level_load_restarts_the_rotation()
+    {
+        using var session = GameSession.Fresh();
+        StartEarning(session);
+        var sponsor = SponserManager.Instance;
+        var banner = GUIStack.Peek<UISponsor>()!;
+        var kinds = new List<RewardTypes>();
+        void Offer()
+        {
+            sponsor.CallUISponser(true);
+            kinds.Add(banner.rewardType);
+            banner.Hide();
+        }
+        for (var i = 0; i < 4; i++) Offer();
+        EventManager.SendSimpleEvent(Events.LEVEL_LOADED);
+        for (var i = 0; i < 3; i++) Offer();
+        Assert.Equal(
+            [RewardTypes.Coin, RewardTypes.Coin, RewardTypes.Cash, RewardTypes.Coin, RewardTypes.Coin, RewardTypes.Coin, RewardTypes.Cash],
+            kinds);
+
+        session.Level.GoldChange(1e15);
+        foreach (var anchor in session.Kitchens.kitchenUpgradeList)
+        {
+            if (!anchor.isUnlocked) anchor.UnlockKitchen();
+            session.Run(0.2);
+            while (anchor.UpgradeLevel < session.Level.GetMaxLevelUpgrade) anchor.UpgradeKitchenLevel();
+        }
+        Assert.True(session.Level.CheckCanGrowth());
+        kinds.Clear();
+        for (var i = 0; i < 3; i++) Offer();
+        Assert.Equal([RewardTypes.Cash, RewardTypes.Cash, RewardTypes.Cash], kinds);
+    }
+
+    [Fact]
+    public void The_first_banner_comes_a_minute_after_the_first_workpoint_waits_behind_a_popup_and_expires_untaken()
+    {
+        using var session = GameSession.Fresh();
+        var sponsor = SponserManager.Instance;
+        session.Run(5);
+        Assert.Equal(-1f, sponsor.NextCallIn);
+        StartEarning(session);
+        Assert.InRange(sponsor.NextCallIn, 59f, 60f);
+
+        GUIStack.Peek<UIPopupSettings>()!.Show();
+        session.Run(60);
+        var banner = GUIStack.Peek<UISponsor>()!;
+        Assert.True(sponsor.isShowingUISponser);
+        Assert.False(banner.IsFlying);
+        Assert.Equal(RewardTypes.Coin, banner.rewardType);
+        Assert.Equal(session.Level.revenuePerSec.totalRevenue * 300, banner.profit, 6);
+
+        GUIStack.Peek<UIPopupSettings>()!.Hide();
+        session.Frame();
+        Assert.True(banner.IsFlying);
+        Assert.Same(banner, GUIStack.Peek());
+        var gold = session.Level.Gold;
+        session.Run(banner.promoTime + 0.2);
+        Assert.False(banner.IsFlying);
+        Assert.False(banner.IsActive);
+        Assert.False(sponsor.isShowingUISponser);
+        // Only the farm's own deliveries: the untaken gift is lost.
+        Assert.True(session.Level.Gold - gold < banner.profit);
+        Assert.InRange(sponsor.NextCallIn, 89f, 90f);
+    }
+
+    [Fact]
+    public void A_taken_gift_pays_once_what_the_banner_offered()
+    {
+        using var session = GameSession.Fresh();
+        StartEarning(session);
+        session.Level.revenuePerSec.totalRevenue = 12.5;
+        SponserManager.Instance.CallUISponser(true);
+        var banner = GUIStack.Peek<UISponsor>()!;
+        Assert.Equal(3750, banner.profit);
+        var gold = session.Level.Gold;
+        banner.OnButtonSponsorClick();
+        session.Frame();
+        Assert.True(banner.IsFlying);
+        banner.OnRewarded();
+        banner.OnRewarded();
+        session.Run(3);
+        Assert.Equal(gold + 3750, session.Level.Gold, 6);
+        Assert.False(SponserManager.Instance.isShowingUISponser);
+    }
+}
