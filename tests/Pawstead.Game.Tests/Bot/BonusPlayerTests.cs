@@ -19,6 +19,8 @@ public sealed class BonusPlayerTests : IDisposable
         GameManager.skipTutorial = false;
     }
 
+    private static string Num(double v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+
     private static DesktopAdvertSdk StartAdverts(GameSession session, bool noFill = false)
     {
         var sdk = Object.FindObjectOfType<DesktopAdvertSdk>()!;
@@ -62,7 +64,7 @@ public sealed class BonusPlayerTests : IDisposable
         Assert.Equal(granted, game.BoostSecondsGranted);
         Assert.False(sdk.IsShowing);
         var json = GameReport.ToJson(0, 0);
-        Assert.Contains($"\"boostSecondsGranted\":{Math.Round(granted, 3).ToString("R", System.Globalization.CultureInfo.InvariantCulture)},", json);
+        Assert.Contains($"\"boostSecondsGranted\":{Num(Math.Round(granted, 3))},", json);
         Assert.Contains($"\"advertsWatched\":{grants},", json);
     }
 
@@ -115,8 +117,25 @@ public sealed class BonusPlayerTests : IDisposable
 
         Assert.Equal(offered * factor, next.Game.OfflineProfitPaid, 6);
         if (adverts) Assert.Equal(1, AdManager.Instance.RewardedWatched);
+        Assert.Contains($"\"offlineProfitPaid\":{Num(offered * factor)},", GameReport.ToJson(0, 0));
         next.Run(5);
         Assert.Equal(offered * factor, next.Game.OfflineProfitPaid, 6);
+    }
+
+    [Fact]
+    public void The_report_counts_cash_added_but_not_cash_spent_nor_what_the_cap_refuses()
+    {
+        using var session = GameSession.Fresh();
+        var game = session.Game;
+        game.gameData.cash = 0;
+
+        game.CashModifier(40, true);
+        game.CashModifier(-15, true);
+        Assert.False(game.CashModifier(-100, true));
+        game.gameData.cash = int.MaxValue - 5;
+        game.CashModifier(20, true);
+
+        Assert.Contains("\"cashEarned\":45,", GameReport.ToJson(0, 0));
     }
 
     [Fact]
