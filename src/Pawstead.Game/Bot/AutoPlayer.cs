@@ -7,9 +7,13 @@ using Pawstead.Engine.UI;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
+using Pawstead.Game.Services;
 using Pawstead.Game.UI.Area;
+using Pawstead.Game.UI.Boost;
+using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
+using Pawstead.Game.UI.OfflineProfit;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.StageMap;
@@ -24,6 +28,8 @@ namespace Pawstead.Game.Bot;
 /// workpoints through a scripted pointer that goes through the same input path as the mouse. It
 /// opens and levels workpoints from their area popup, buys cards in the upgrade popup, claims
 /// reward screens, and moves on through the stage map once every workpoint has reached the goal.
+/// It takes every bonus a keen player takes: the boost (free, or after an advert it watches to its
+/// end), the offline profit (doubled when an advert is ready) and the nap when the cats are tired.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -54,9 +60,17 @@ public sealed class AutoPlayer : Behaviour
     private UIReceivedReward? reward;
     private UIPopupRating? rating;
     private UILoading? loading;
+    private UIPopupBoost? boostPopup;
+    private UIPopupOfflineProfit? offlinePopup;
+    private UIPopupEnergizer? energizerPopup;
+    private UISleeping? sleeping;
+    private AdManager? adverts;
 
     /// <summary>Purchases the player has tapped or held for.</summary>
     public int Actions { get; private set; }
+
+    /// <summary>Presses that took a bonus: a boost, an offline profit, a rest for the tired cats.</summary>
+    public int BonusActions { get; private set; }
 
     /// <summary>The finger the player presses with; its only way to act on the game.</summary>
     public SyntheticPointer? Pointer => pointer;
@@ -110,6 +124,10 @@ public sealed class AutoPlayer : Behaviour
         if (EventSystem.current is not { } events || !events.isActiveAndEnabled) return;
         FindLayers();
         if (loading is not null && loading.IsActive) return;
+        // An advert break closes itself when its countdown ends; the nap wakes by itself.
+        if (adverts is not null && adverts.IsShowingAdvert) return;
+        if (sleeping is not null && sleeping.IsActive) return;
+        if (OnBonusPopup()) return;
         // The rating question follows the goods screen; the player declines it and plays on.
         if (rating is not null && rating && rating.IsActive)
         {
@@ -133,6 +151,44 @@ public sealed class AutoPlayer : Behaviour
         }
         OnFarm(level, now);
     }
+
+    // The bonus popups lie over everything else; true when one is open and was dealt with.
+    private bool OnBonusPopup()
+    {
+        if (energizerPopup is not null && energizerPopup.IsActive)
+        {
+            if (TapWidget(energizerPopup.buttonSleep)) BonusActions++;
+            return true;
+        }
+        if (offlinePopup is not null && offlinePopup.IsActive)
+        {
+            // While the doubled amount counts up the popup closes itself.
+            if (!offlinePopup.canHide || offlinePopup.IsDoubling) return true;
+            var button = AdvertReady() ? offlinePopup.buttonX2Reward : offlinePopup.buttonClose;
+            if (TapWidget(button) || TapWidget(offlinePopup.buttonClose)) BonusActions++;
+            return true;
+        }
+        if (boostPopup is not null && boostPopup.IsActive)
+        {
+            if ((boostPopup.freeBoost || AdvertReady()) && TapWidget(boostPopup.buttonBoost))
+            {
+                BonusActions++;
+                return true;
+            }
+            TapWidget(boostPopup.buttonClose);
+            return true;
+        }
+        return false;
+    }
+
+    // On the farm: rest tired cats first, then open the boost popup when an advert is ready and a bonus fits under the cap.
+    private bool OnFarmBonus()
+    {
+        if (home!.buttonEnergizer is { } energizer && energizer.IsInteractable() && TapWidget(energizer)) return true;
+        return AdvertReady() && UIPopupBoost.CanAddBoost() && TapWidget(home.buttonBoost);
+    }
+
+    private bool AdvertReady() => adverts is not null && adverts.IsRewardedVideoReady();
 
     private void OnStageMap(LevelManager level)
     {
@@ -159,6 +215,7 @@ public sealed class AutoPlayer : Behaviour
     private void OnFarm(LevelManager level, float now)
     {
         if (home is null || !home.IsActive) return;
+        if (OnFarmBonus()) return;
         if (CanMoveOn(level))
         {
             TapWidget(home.buttonGrowth);
@@ -344,6 +401,11 @@ public sealed class AutoPlayer : Behaviour
         if (reward is null || !reward) reward = FindObjectOfType<UIReceivedReward>();
         if (rating is null || !rating) rating = FindObjectOfType<UIPopupRating>();
         if (loading is null || !loading) loading = FindObjectOfType<UILoading>();
+        if (boostPopup is null || !boostPopup) boostPopup = FindObjectOfType<UIPopupBoost>();
+        if (offlinePopup is null || !offlinePopup) offlinePopup = FindObjectOfType<UIPopupOfflineProfit>();
+        if (energizerPopup is null || !energizerPopup) energizerPopup = FindObjectOfType<UIPopupEnergizer>();
+        if (sleeping is null || !sleeping) sleeping = FindObjectOfType<UISleeping>();
+        if (adverts is null || !adverts) adverts = FindObjectOfType<AdManager>();
     }
 
     protected override void OnDestroy()

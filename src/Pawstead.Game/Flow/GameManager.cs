@@ -208,7 +208,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     public bool CashModifier(int cash, bool updataSync)
     {
         if (cash < 0 && gameData.cash < -(long)cash) return false;
+        var before = gameData.cash;
         gameData.cash = AddCash(gameData.cash, cash);
+        GameReport.CashGained((long)gameData.cash - before);
         if (updataSync) UpdateCash(cash);
         return true;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Pawstead.Game.Kit;
+using Pawstead.Game.Services;
 using EngineTime = Pawstead.Engine.Timing.Time;
 
 namespace Pawstead.Game.Flow;
@@ -20,6 +21,18 @@ public static class GameReport
     /// <summary>Upgrade cards paid for in the upgrade popup.</summary>
     public static int CardsBought { get; private set; }
 
+    /// <summary>Cash added to the player's cash this run, from any source.</summary>
+    public static long CashEarned { get; private set; }
+
+    /// <summary>Cash bags claimed on the farm.</summary>
+    public static int CashBagsClaimed { get; private set; }
+
+    /// <summary>Gifts taken from the sponsor banner.</summary>
+    public static int SponsorGifts { get; private set; }
+
+    /// <summary>Rewards paid by animals tapped on the farm.</summary>
+    public static int AnimalRewards { get; private set; }
+
     /// <summary>Game seconds at which each stage was left for the next, in order.</summary>
     public static IReadOnlyList<double> StageFinishedAt => StageTimes;
 
@@ -29,6 +42,10 @@ public static class GameReport
         CustomersServed = 0;
         BillsPaid = 0;
         CardsBought = 0;
+        CashEarned = 0;
+        CashBagsClaimed = 0;
+        SponsorGifts = 0;
+        AnimalRewards = 0;
         StageTimes.Clear();
     }
 
@@ -40,12 +57,24 @@ public static class GameReport
 
     internal static void CardBought() => CardsBought++;
 
+    internal static void CashGained(long cash)
+    {
+        if (cash > 0) CashEarned += cash;
+    }
+
+    internal static void CashBagClaimed() => CashBagsClaimed++;
+
+    internal static void SponsorGiftTaken() => SponsorGifts++;
+
+    internal static void AnimalRewarded() => AnimalRewards++;
+
     internal static void StageLeft() => StageTimes.Add(Math.Round(EngineTime.timeAsDouble, 3));
 
     /// <summary>
     /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
-    /// bills, upgrade cards bought in this run and still on offer in the level's save record, game and
-    /// wall seconds, the game seconds at which each stage was left, and the milliseconds from process
+    /// bills, upgrade cards bought in this run and still on offer in the level's save record, the
+    /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
+    /// sponsor gifts, animal rewards, cash earned), game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
     /// start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
@@ -53,7 +82,10 @@ public static class GameReport
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
         var cardsLeft = LevelManager.HasInstance ? LevelManager.Instance.GetListUpgradeCards.Count : 0;
-        var sb = new StringBuilder(160);
+        var manager = GameManager.HasInstance ? GameManager.Instance : null;
+        // Looked up, not made: a run without the advert service has watched nothing.
+        var adverts = Engine.Scene.Object.FindObjectOfType<AdManager>();
+        var sb = new StringBuilder(320);
         sb.Append("{\"frames\":").Append(Num(frames))
             .Append(",\"stage\":").Append(Num(game?.stage ?? 0))
             .Append(",\"gold\":").Append(Num(gold))
@@ -63,6 +95,14 @@ public static class GameReport
             .Append(",\"bills\":").Append(Num(BillsPaid))
             .Append(",\"cardsBought\":").Append(Num(CardsBought))
             .Append(",\"cardsLeft\":").Append(Num(cardsLeft))
+            .Append(",\"boostSecondsGranted\":").Append(Num(Math.Round(manager?.BoostSecondsGranted ?? 0, 3)))
+            .Append(",\"advertsWatched\":").Append(Num(adverts?.RewardedWatched ?? 0))
+            .Append(",\"interstitialsShown\":").Append(Num(adverts?.InterstitialsShown ?? 0))
+            .Append(",\"offlineProfitPaid\":").Append(Num(manager?.OfflineProfitPaid ?? 0))
+            .Append(",\"cashBagsClaimed\":").Append(Num(CashBagsClaimed))
+            .Append(",\"sponsorGifts\":").Append(Num(SponsorGifts))
+            .Append(",\"animalRewards\":").Append(Num(AnimalRewards))
+            .Append(",\"cashEarned\":").Append(Num(CashEarned))
             .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
             .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)))
             .Append(",\"stageFinishedAt\":[");
