@@ -182,7 +182,7 @@ public sealed class AnimalDecors : Behaviour
     {
         var n = EngineRandom.Range(rewardRange.x, rewardRange.y);
         LastReward = Revenue() * n;
-        BonusCounters.animalRewards++;
+        GameReport.AnimalRewarded();
         BonusFlight.CoinFromWorld(transform.position, REWARD_ICONS, LastReward);
     }
 

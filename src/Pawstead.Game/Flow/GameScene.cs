@@ -75,7 +75,6 @@ public static class GameScene
         KitchenUpgrade.flyCash = FlyRevenuePointCash;
         KitchenUpgrade.spawnCashBag = anchor => anchor.cashBagBonus?.GetComponent<CashBagBonus>()?.SpawnCashBag();
         KitchenUpgrade.despawnCashBag = anchor => anchor.cashBagBonus?.GetComponent<CashBagBonus>()?.DespawnCashBag();
-        BonusCounters.Reset();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG };
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<CameraStretch>();

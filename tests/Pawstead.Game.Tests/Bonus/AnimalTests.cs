@@ -52,7 +52,7 @@ public class AnimalTests
         Assert.True(animal.tapAvailable);
 
         var revenue = session.Level.revenuePerSec.totalRevenue;
-        var before = BonusCounters.animalRewards;
+        var before = GameReport.AnimalRewards;
         for (var i = 1; i <= 5; i++)
         {
             animal.OnTap();
@@ -62,7 +62,7 @@ public class AnimalTests
             session.Run(0.1);
             animal.OnTap();
             session.Run(0.5);
-            Assert.Equal(before + i, BonusCounters.animalRewards);
+            Assert.Equal(before + i, GameReport.AnimalRewards);
             var multiple = animal.LastReward / revenue;
             Assert.InRange(multiple, 5 - 1e-9, 9 + 1e-9);
             Assert.Equal(Math.Round(multiple), multiple, 6);

@@ -69,7 +69,7 @@ public sealed class UIPopupCashBag : GUILayer
         if (bag is null || !bag.IsOut) return;
         var cash = Constant.GRAND_OPENING_BONUS_CASH;
         GameManager.Instance.CashModifier(cash, false);
-        BonusCounters.cashBagsClaimed++;
+        GameReport.CashBagClaimed();
         BonusFlight.CashFromWorld(bag.transform.position, CASH_ICONS, cash);
         bag.Despawn();
     }

@@ -136,7 +136,7 @@ public sealed class UISponsor : GUILayer
         {
             BonusFlight.Coin(from, GIFT_ICONS, profit);
         }
-        BonusCounters.sponsorGifts++;
+        GameReport.SponsorGiftTaken();
         callback?.Invoke(true);
         flying = false;
         Hide();
