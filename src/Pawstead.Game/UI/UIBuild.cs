@@ -133,6 +133,24 @@ public static class UIBuild
         return scrollRect;
     }
 
+    /// <summary>A popup's cream panel, <paramref name="height"/> canvas units tall and as wide as every popup, centred in <paramref name="content"/>.</summary>
+    public static RectTransform Panel(RectTransform content, float height)
+    {
+        var panel = Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, height));
+        Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL));
+        return panel;
+    }
+
+    /// <summary>A popup's panel with an orange title strip across its top and no close button: a popup the player answers to leave.</summary>
+    public static RectTransform TitledPanel(RectTransform content, float height, string title)
+    {
+        var panel = Panel(content, height);
+        var header = Rect("Header", panel, new Vector2(0, height / 2 - UITheme.HEADER_HEIGHT / 2), new Vector2(UITheme.POPUP_WIDTH, UITheme.HEADER_HEIGHT));
+        Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
+        Fit(Outlined(Text(Rect("Title", header, Vector2.Zero, new Vector2(560, 80)), title, UITheme.TITLE_SIZE, UITheme.TextLight)), UITheme.HEADING_SIZE);
+        return panel;
+    }
+
     /// <summary>The orange title strip across the top of <paramref name="panel"/> with the round close button on its corner.</summary>
     public static UIButton Header(RectTransform panel, string title, float titleWidth)
     {

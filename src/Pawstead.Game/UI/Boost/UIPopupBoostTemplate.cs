@@ -26,8 +26,7 @@ public static class UIPopupBoostTemplate
         var content = UIBuild.Stretch("Content", root);
         popup.content = content.gameObject;
 
-        var panel = UIBuild.Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
-        UIBuild.Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL));
+        var panel = UIBuild.Panel(content, HEIGHT);
         popup.buttonClose = UIBuild.Header(panel, "BOOST", 400);
 
         var glow = UIBuild.Rect("Glow", panel, new Vector2(0, 148), new Vector2(220, 220));

@@ -25,11 +25,7 @@ public static class UIPopupEnergizerTemplate
         var content = UIBuild.Stretch("Content", root);
         popup.content = content.gameObject;
 
-        var panel = UIBuild.Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
-        UIBuild.Image(panel, Color.White, SpriteLibrary.Get(UIArt.PANEL));
-        var header = UIBuild.Rect("Header", panel, new Vector2(0, HEIGHT / 2 - UITheme.HEADER_HEIGHT / 2), new Vector2(UITheme.POPUP_WIDTH, UITheme.HEADER_HEIGHT));
-        UIBuild.Image(header, Color.White, SpriteLibrary.Get(UIArt.HEADER)).raycastTarget = false;
-        UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("Title", header, Vector2.Zero, new Vector2(560, 80)), "TIRED CATS", UITheme.TITLE_SIZE, UITheme.TextLight)), UITheme.HEADING_SIZE);
+        var panel = UIBuild.TitledPanel(content, HEIGHT, "TIRED CATS");
 
         var back = UIBuild.Rect("Night", panel, new Vector2(0, 130), new Vector2(230, 230));
         UIBuild.Image(back, UITheme.BlueBottom, SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
