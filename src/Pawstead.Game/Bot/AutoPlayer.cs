@@ -127,7 +127,6 @@ public sealed class AutoPlayer : Behaviour
         {
             measuredLevel = level;
             meter.Reset();
-            Object.FindObjectsOfType(animals);
         }
         meter.Sample(now);
         if (EventSystem.current is not { } events || !events.isActiveAndEnabled) return;
@@ -229,10 +228,11 @@ public sealed class AutoPlayer : Behaviour
     // An animal out of hiding and ready for a tap pays at once.
     private bool TapAnimal()
     {
+        Object.FindObjectsOfType(animals);
         for (var i = 0; i < animals.Count; i++)
         {
             var animal = animals[i];
-            if (!animal || !animal.animalActive || !animal.tapAvailable || animal.clickable is not { } clickable) continue;
+            if (!animal.animalActive || !animal.tapAvailable || animal.clickable is not { } clickable) continue;
             if (!TapWorld(animal.transform.position, clickable)) continue;
             BonusActions++;
             return true;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Pawstead.Engine.Devices;
+using Pawstead.Game.Bonus;
 using Pawstead.Game.Bot;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Services;
@@ -58,5 +60,28 @@ public sealed class FarmBonusPlayerTests : IDisposable
         var json = GameReport.ToJson(0, 0);
         Assert.Contains($"\"cashBagsClaimed\":{GameReport.CashBagsClaimed},", json);
         Assert.Contains($"\"animalRewards\":{GameReport.AnimalRewards}", json);
+    }
+
+    [Fact]
+    public void It_leaves_alone_an_animal_that_is_out_but_off_screen()
+    {
+        GameManager.skipTutorial = true;
+        using var session = GameSession.Fresh();
+        var animals = new List<AnimalDecors>();
+        Object.FindObjectsOfType(animals);
+        Assert.NotEmpty(animals);
+        foreach (var a in animals) a.transform.position += new Vector3(0f, 500f, 0f);
+        var player = AutoPlayer.Create(session.Loop);
+        var outSeen = false;
+
+        for (var t = 0.0; t < 120; t += GameSession.STEP)
+        {
+            session.Frame();
+            foreach (var a in animals) outSeen |= a.animalActive && a.tapAvailable;
+        }
+
+        Assert.True(outSeen, "no animal came out");
+        Assert.Equal(0, GameReport.AnimalRewards);
+        Assert.True(player.Actions > 0);
     }
 }
