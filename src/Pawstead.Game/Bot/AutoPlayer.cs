@@ -466,7 +466,7 @@ public sealed class AutoPlayer : Behaviour
         if (sleeping is null || !sleeping) sleeping = FindObjectOfType<UISleeping>();
         if (adverts is null || !adverts) adverts = FindObjectOfType<AdManager>();
         if (cashBagPopup is null || !cashBagPopup) cashBagPopup = FindObjectOfType<UIPopupCashBag>();
-        if (sponsor is null || !sponsor) sponsor = FindObjectOfType<UISponsor>();
+        if (sponsor is null || !sponsor || !sponsor.IsActive) sponsor = FindObjectOfType<UISponsor>();
     }
 
     protected override void OnDestroy()
