@@ -4,18 +4,21 @@ using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Bonus;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Services;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Boost;
+using Pawstead.Game.UI.CashBag;
 using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
+using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Upgrade;
 using Time = Pawstead.Engine.Timing.Time;
@@ -29,7 +32,8 @@ namespace Pawstead.Game.Bot;
 /// opens and levels workpoints from their area popup, buys cards in the upgrade popup, claims
 /// reward screens, and moves on through the stage map once every workpoint has reached the goal.
 /// It takes every bonus a keen player takes: the boost (free, or after an advert it watches to its
-/// end), the offline profit (doubled when an advert is ready) and the nap when the cats are tired.
+/// end), the offline profit (doubled when an advert is ready), the nap when the cats are tired, the
+/// sponsor's banner and the workpoints' cash bags when an advert is ready, and the animals shown on the farm.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -65,11 +69,15 @@ public sealed class AutoPlayer : Behaviour
     private UIPopupEnergizer? energizerPopup;
     private UISleeping? sleeping;
     private AdManager? adverts;
+    private UIPopupCashBag? cashBagPopup;
+    private UISponsor? sponsor;
+    private readonly List<CashBag> bags = new(8);
+    private readonly List<AnimalDecors> animals = new(8);
 
     /// <summary>Purchases the player has tapped or held for.</summary>
     public int Actions { get; private set; }
 
-    /// <summary>Presses that took a bonus: a boost, an offline profit, a rest for the tired cats.</summary>
+    /// <summary>Presses that took a bonus: a boost, an offline profit, a rest, a sponsor gift, a cash bag, an animal.</summary>
     public int BonusActions { get; private set; }
 
     /// <summary>The finger the player presses with; its only way to act on the game.</summary>
@@ -155,6 +163,13 @@ public sealed class AutoPlayer : Behaviour
     // The bonus popups lie over everything else; true when one is open and was dealt with.
     private bool OnBonusPopup()
     {
+        if (cashBagPopup is not null && cashBagPopup.IsActive)
+        {
+            // Without an advert to watch the bag cannot be claimed; giving it up frees the farm.
+            var button = AdvertReady() ? cashBagPopup.buttonClaim : cashBagPopup.buttonGiveUp;
+            if (TapWidget(button) && ReferenceEquals(button, cashBagPopup.buttonClaim)) BonusActions++;
+            return true;
+        }
         if (energizerPopup is not null && energizerPopup.IsActive)
         {
             if (TapWidget(energizerPopup.buttonSleep)) BonusActions++;
@@ -185,7 +200,51 @@ public sealed class AutoPlayer : Behaviour
     private bool OnFarmBonus()
     {
         if (home!.buttonEnergizer is { } energizer && energizer.IsInteractable() && TapWidget(energizer)) return true;
-        return AdvertReady() && UIPopupBoost.CanAddBoost() && TapWidget(home.buttonBoost);
+        if (AdvertReady())
+        {
+            if (sponsor is not null && sponsor.IsFlying && TapWidget(sponsor.button))
+            {
+                BonusActions++;
+                return true;
+            }
+            if (TapCashBag()) return true;
+            if (UIPopupBoost.CanAddBoost() && TapWidget(home.buttonBoost)) return true;
+        }
+        return TapAnimal();
+    }
+
+    // A bag out on the farm where a press reaches it opens its claim popup.
+    private bool TapCashBag()
+    {
+        Object.FindObjectsOfType(bags);
+        for (var i = 0; i < bags.Count; i++)
+        {
+            var bag = bags[i];
+            if (bag.IsOut && bag.button is { } button && TapWorld(bag.transform.position, button)) return true;
+        }
+        return false;
+    }
+
+    // An animal out of hiding and ready for a tap pays at once.
+    private bool TapAnimal()
+    {
+        Object.FindObjectsOfType(animals);
+        for (var i = 0; i < animals.Count; i++)
+        {
+            var animal = animals[i];
+            if (!animal.animalActive || !animal.tapAvailable || animal.clickable is not { } clickable) continue;
+            if (!TapWorld(animal.transform.position, clickable)) continue;
+            BonusActions++;
+            return true;
+        }
+        return false;
+    }
+
+    private bool TapWorld(Vector3 world, Clickable target)
+    {
+        if (!BotSight.TryWorld(world, out var at) || !ReferenceEquals(BotSight.WorldAt(at), target)) return false;
+        hand!.Tap(at);
+        return true;
     }
 
     private bool AdvertReady() => adverts is not null && adverts.IsRewardedVideoReady();
@@ -406,6 +465,8 @@ public sealed class AutoPlayer : Behaviour
         if (energizerPopup is null || !energizerPopup) energizerPopup = FindObjectOfType<UIPopupEnergizer>();
         if (sleeping is null || !sleeping) sleeping = FindObjectOfType<UISleeping>();
         if (adverts is null || !adverts) adverts = FindObjectOfType<AdManager>();
+        if (cashBagPopup is null || !cashBagPopup) cashBagPopup = FindObjectOfType<UIPopupCashBag>();
+        if (sponsor is null || !sponsor || !sponsor.IsActive) sponsor = FindObjectOfType<UISponsor>();
     }
 
     protected override void OnDestroy()
