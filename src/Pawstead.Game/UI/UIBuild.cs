@@ -5,6 +5,7 @@ using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Stack;
 
 namespace Pawstead.Game.UI;
 
@@ -131,6 +132,19 @@ public static class UIBuild
         scrollRect.content = column;
         scrollRect.movementType = MovementType.Clamped;
         return scrollRect;
+    }
+
+    /// <summary>
+    /// The root of a layer's template, stretched over the canvas and holding the layer component, and
+    /// its "Content" child, which the layer shows and hides.
+    /// </summary>
+    public static (RectTransform root, T layer, RectTransform content) Layer<T>() where T : GUILayer, new()
+    {
+        var root = Stretch(typeof(T).Name, null);
+        var layer = root.gameObject.AddComponent<T>();
+        var content = Stretch("Content", root);
+        layer.content = content.gameObject;
+        return (root, layer, content);
     }
 
     /// <summary>A popup's cream panel, <paramref name="height"/> canvas units tall and as wide as every popup, centred in <paramref name="content"/>.</summary>

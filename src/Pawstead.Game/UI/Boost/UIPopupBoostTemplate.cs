@@ -21,10 +21,7 @@ public static class UIPopupBoostTemplate
     public static GameObject Build()
     {
         BonusArt.Register();
-        var root = UIBuild.Stretch(nameof(UIPopupBoost), null);
-        var popup = root.gameObject.AddComponent<UIPopupBoost>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIPopupBoost>();
 
         var panel = UIBuild.Panel(content, HEIGHT);
         popup.buttonClose = UIBuild.Header(panel, "BOOST", 400);

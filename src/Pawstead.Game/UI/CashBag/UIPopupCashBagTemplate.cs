@@ -20,10 +20,7 @@ public static class UIPopupCashBagTemplate
 
     public static GameObject Build()
     {
-        var root = UIBuild.Stretch(nameof(UIPopupCashBag), null);
-        var popup = root.gameObject.AddComponent<UIPopupCashBag>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIPopupCashBag>();
 
         var panel = UIBuild.TitledPanel(content, HEIGHT, TITLE);
 

@@ -20,10 +20,7 @@ public static class UIPopupEnergizerTemplate
     public static GameObject Build()
     {
         BonusArt.Register();
-        var root = UIBuild.Stretch(nameof(UIPopupEnergizer), null);
-        var popup = root.gameObject.AddComponent<UIPopupEnergizer>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIPopupEnergizer>();
 
         var panel = UIBuild.TitledPanel(content, HEIGHT, "TIRED CATS");
 

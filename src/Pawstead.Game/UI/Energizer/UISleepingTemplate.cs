@@ -17,10 +17,7 @@ public static class UISleepingTemplate
     public static GameObject Build()
     {
         BonusArt.Register();
-        var root = UIBuild.Stretch(nameof(UISleeping), null);
-        var layer = root.gameObject.AddComponent<UISleeping>();
-        var content = UIBuild.Stretch("Content", root);
-        layer.content = content.gameObject;
+        var (root, layer, content) = UIBuild.Layer<UISleeping>();
 
         // The sky takes every tap, so nothing under the nap can be pressed.
         UIBuild.Image(UIBuild.Stretch("Sky", content), Color.White, SpriteLibrary.Get(BonusArt.NIGHT_SKY));

@@ -20,10 +20,7 @@ public static class UIPopupOfflineProfitTemplate
     public static GameObject Build()
     {
         BonusArt.Register();
-        var root = UIBuild.Stretch(nameof(UIPopupOfflineProfit), null);
-        var popup = root.gameObject.AddComponent<UIPopupOfflineProfit>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIPopupOfflineProfit>();
 
         var panel = UIBuild.TitledPanel(content, HEIGHT, "WELCOME BACK!");
 

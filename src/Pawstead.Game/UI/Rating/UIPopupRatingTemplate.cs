@@ -21,10 +21,7 @@ public static class UIPopupRatingTemplate
     public static GameObject Build()
     {
         SettingsArt.Register();
-        var root = UIBuild.Stretch(nameof(UIPopupRating), null);
-        var popup = root.gameObject.AddComponent<UIPopupRating>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIPopupRating>();
 
         var panel = UIBuild.TitledPanel(content, HEIGHT, "DO YOU LIKE IT?");
 

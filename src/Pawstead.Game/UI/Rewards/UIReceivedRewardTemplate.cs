@@ -20,10 +20,7 @@ public static class UIReceivedRewardTemplate
     public static GameObject Build()
     {
         UIArt.Register();
-        var root = UIBuild.Stretch(nameof(UIReceivedReward), null);
-        var popup = root.gameObject.AddComponent<UIReceivedReward>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIReceivedReward>();
 
         var body = UIBuild.Rect("Body", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
         UIBuild.Image(body, Color.White, SpriteLibrary.Get(UIArt.PANEL));

@@ -23,10 +23,7 @@ public static class UIPopupSettingsTemplate
     public static GameObject Build()
     {
         SettingsArt.Register();
-        var root = UIBuild.Stretch(nameof(UIPopupSettings), null);
-        var popup = root.gameObject.AddComponent<UIPopupSettings>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIPopupSettings>();
 
         // The panel takes the taps on it, so only the backdrop around it closes the popup.
         var panel = UIBuild.Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));

@@ -20,10 +20,7 @@ public static class UISponsorTemplate
 
     public static GameObject Build()
     {
-        var root = UIBuild.Stretch(nameof(UISponsor), null);
-        var layer = root.gameObject.AddComponent<UISponsor>();
-        var content = UIBuild.Stretch("Content", root);
-        layer.content = content.gameObject;
+        var (root, layer, content) = UIBuild.Layer<UISponsor>();
 
         var area = UIBuild.Stretch("MoveArea", content);
         area.anchorMin = new Vector2(0f, 0.38f);

@@ -23,10 +23,7 @@ public static class UIStageMapTemplate
     public static GameObject Build()
     {
         UIArt.Register();
-        var root = UIBuild.Stretch(nameof(UIStageMap), null);
-        var map = root.gameObject.AddComponent<UIStageMap>();
-        var content = UIBuild.Stretch("Content", root);
-        map.content = content.gameObject;
+        var (root, map, content) = UIBuild.Layer<UIStageMap>();
         UIBuild.Image(UIBuild.Stretch("Background", content), Backdrop);
         var path = UIBuild.Stretch("Path", content);
         path.anchorMin = new Vector2(0.5f, 0);

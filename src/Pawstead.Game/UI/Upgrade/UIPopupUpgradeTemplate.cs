@@ -22,10 +22,7 @@ public static class UIPopupUpgradeTemplate
     public static GameObject Build()
     {
         UIArt.Register();
-        var root = UIBuild.Stretch(nameof(UIPopupUpgrade), null);
-        var popup = root.gameObject.AddComponent<UIPopupUpgrade>();
-        var content = UIBuild.Stretch("Content", root);
-        popup.content = content.gameObject;
+        var (root, popup, content) = UIBuild.Layer<UIPopupUpgrade>();
 
         // The panel takes the taps on it, so only the backdrop around it closes the popup.
         var panel = UIBuild.Rect("Panel", content, Vector2.Zero, new Vector2(UITheme.POPUP_WIDTH, HEIGHT));
