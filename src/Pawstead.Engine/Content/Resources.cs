@@ -183,7 +183,10 @@ public static class Resources
         }
         try
         {
-            var record = JsonUtility.FromJson<T>(File.ReadAllText(file));
+            var unread = new List<string>();
+            var record = JsonUtility.FromJson<T>(File.ReadAllText(file), unread);
+            // A value of the wrong type keeps the field's default; the designer is told which.
+            foreach (var line in unread) Debug.LogWarning($"Resources: \"{key}.json\": {line}; the field keeps its default");
             records[(key, typeof(T))] = record;
             return record;
         }

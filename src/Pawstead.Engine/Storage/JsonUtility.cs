@@ -52,12 +52,18 @@ public static class JsonUtility
     /// </summary>
     /// <exception cref="FormatException">The text is not JSON.</exception>
     /// <exception cref="ArgumentException">The text is not a JSON object, or <typeparamref name="T"/> is not a record type.</exception>
-    public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
+    public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T), null);
+
+    /// <summary>As <see cref="FromJson{T}(string)"/>, adding to <paramref name="repairs"/> a line for each value that could not be taken, as <see cref="FromJsonOverwrite(string, object, ICollection{string})"/> does.</summary>
+    public static T FromJson<T>(string json, ICollection<string>? repairs) => (T)FromJson(json, typeof(T), repairs);
 
     /// <summary>As <see cref="FromJson{T}(string)"/> for a type known at run time; used when the record class is named in data.</summary>
     /// <exception cref="FormatException">The text is not JSON.</exception>
     /// <exception cref="ArgumentException">The text is not a JSON object, or <paramref name="type"/> is not a record type.</exception>
-    public static object FromJson(string json, Type type)
+    public static object FromJson(string json, Type type) => FromJson(json, type, null);
+
+    /// <summary>As <see cref="FromJson(string, Type)"/>, adding to <paramref name="repairs"/> a line for each value that could not be taken.</summary>
+    public static object FromJson(string json, Type type, ICollection<string>? repairs)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
@@ -67,7 +73,7 @@ public static class JsonUtility
         using var doc = JsonRecordReader.Parse(json);
         var root = RootObject(doc);
         var record = plan.Shape == JsonShape.Record ? plan.Record.CreateInstance() : plan.DefaultElement()!;
-        return Read(root, record, plan);
+        return Read(root, record, plan, repairs is null ? null : new JsonRepairLog(repairs));
     }
 
     /// <summary>
@@ -103,14 +109,14 @@ public static class JsonUtility
         component?.SerializedFieldsChanged();
     }
 
-    private static object Read(JsonElement root, object record, JsonValuePlan plan)
+    private static object Read(JsonElement root, object record, JsonValuePlan plan, JsonRepairLog? repairs)
     {
         if (plan.Shape == JsonShape.Record)
         {
-            JsonRecordReader.ReadRecord(root, record, plan.Record, null);
+            JsonRecordReader.ReadRecord(root, record, plan.Record, repairs);
             return record;
         }
-        return JsonRecordReader.TryRead(root, plan, record, null, out var value) ? value! : record;
+        return JsonRecordReader.TryRead(root, plan, record, repairs, out var value) ? value! : record;
     }
 
     private static JsonElement RootObject(JsonDocument doc)

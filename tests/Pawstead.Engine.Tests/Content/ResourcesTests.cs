@@ -104,6 +104,19 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_value_of_the_wrong_type_in_a_data_file_keeps_its_default_and_is_named_in_the_log()
+    {
+        WriteFile("Levels/Level 1.json", "{\"levelName\":\"Meadow\",\"stage\":\"three\"}");
+
+        var level = Resources.Load<LevelRecord>("Levels/Level 1");
+
+        Assert.Equal("Meadow", level!.levelName);
+        Assert.Equal(new LevelRecord().stage, level.stage);
+        Assert.Equal(1, Count(LogLevel.Warning));
+        Assert.Contains(log, l => l.line.Contains("Level 1.json", StringComparison.Ordinal) && l.line.Contains("stage", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NothingAtThePathGivesNullQuietly()
     {
         Assert.Null(Resources.Load<TextAsset>("CONFIG/Missing"));
