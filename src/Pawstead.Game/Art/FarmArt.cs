@@ -12,7 +12,7 @@ namespace Pawstead.Game.Art;
 /// The farm's art in one call: <see cref="Register"/> registers every sprite of the farm (cats,
 /// workpoints, places, bubbles, effects, goods, grounds and props, decoration thumbnails) before
 /// the first bake, and the sprite bundles "ASSET/Misc" (the goods icons and the screens' gold, cash
-/// and no-ads pictures) and "ASSET/Thumbnails". The second call does nothing.
+/// and no-ads pictures, the design screen's category icons) and "ASSET/Thumbnails". The second call does nothing.
 /// </summary>
 public static class FarmArt
 {
@@ -54,6 +54,7 @@ public static class FarmArt
             RegisterPlaces();
             RegisterGrounds();
             RegisterThumbnails();
+            RegisterDecorations();
             RegisterBundles();
         }
     }
@@ -185,6 +186,33 @@ public static class FarmArt
         }
     }
 
+    private static readonly List<string> categoryIcons = new();
+
+    // The design screen's tab icons (in the "Misc" bundle), its sky, and the preview picture of every row.
+    private static void RegisterDecorations()
+    {
+        categoryIcons.Clear();
+        var centre = new Vector2(0.5f, 0.5f);
+        for (var type = DecorationTypes.Cloth; type <= DecorationTypes.Stuff; type++)
+        {
+            var name = DecorationArt.CategoryIcon(type);
+            Add(name, 96, 96, centre, 100f, DecorationArt.IconRecipe(type));
+            categoryIcons.Add(name);
+        }
+        Add(DecorationArt.SKY, 64, 256, centre, 100f, DecorationArt.Sky);
+        Add(DecorationArt.CLOUDS, 360, 640, centre, 100f, DecorationArt.Clouds);
+        var design = Load<DesignConfig>();
+        if (design is null) return;
+        foreach (var row in design.Data)
+        {
+            var type = (DecorationTypes)row.DecorationType;
+            var name = DecorationArt.Preview(type, row.ItemID);
+            if (SpriteLibrary.Get(name) is not null) continue;
+            var size = DecorationArt.SlotSize(type);
+            Add(name, (int)size.X, (int)size.Y, centre, 100f, DecorationArt.PreviewRecipe(type, row.ItemID));
+        }
+    }
+
     // The design screen and the reward popups load these bundles by name; sprites another part of
     // the game put in a bundle of the same name first are kept.
     private static void RegisterBundles()
@@ -192,6 +220,7 @@ public static class FarmArt
         misc.Clear();
         UIArt.Register();
         misc.AddRange(UIArt.CurrencyIcons);
+        misc.AddRange(categoryIcons);
         foreach (var name in registered)
             if (name.StartsWith("IconGoods_", StringComparison.Ordinal)) misc.Add(name);
         Bundle(MISC_BUNDLE, misc);

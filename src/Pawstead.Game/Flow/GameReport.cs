@@ -74,7 +74,7 @@ public static class GameReport
     /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
     /// bills, upgrade cards bought in this run and still on offer in the level's save record, the
     /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
-    /// sponsor gifts, animal rewards, cash earned), game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
+    /// sponsor gifts, animal rewards, cash earned), the decorations owned and the extra income they give, game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
     /// start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
@@ -103,6 +103,8 @@ public static class GameReport
             .Append(",\"sponsorGifts\":").Append(Num(SponsorGifts))
             .Append(",\"animalRewards\":").Append(Num(AnimalRewards))
             .Append(",\"cashEarned\":").Append(Num(CashEarned))
+            .Append(",\"decorationsOwned\":").Append(Num(DecorationsOwned(game)))
+            .Append(",\"extraIncome\":").Append(Num(Math.Round(manager?.ExtraIncome ?? 0, 3)))
             .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
             .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)))
             .Append(",\"stageFinishedAt\":[");
@@ -111,6 +113,17 @@ public static class GameReport
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
         sb.Append('}');
         return sb.ToString();
+    }
+
+    // Bought or granted decorations: every owned item but the categories' defaults.
+    private static int DecorationsOwned(Data.GameData? game)
+    {
+        var owned = 0;
+        if (game is null) return owned;
+        foreach (var entry in game.items)
+            foreach (var id in entry.items)
+                if (id != 0) owned++;
+        return owned;
     }
 
     private static string Num(double v) => v.ToString("R", CultureInfo.InvariantCulture);

@@ -8,6 +8,7 @@ using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Design;
 using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Stack;
@@ -102,6 +103,7 @@ public sealed class UIHome : GUILayer
         if (buttonUpgrade is not null) buttonUpgrade.onClick.AddListener(OnButtonUpgradeClick);
         if (buttonGrowth is not null) buttonGrowth.onClick.AddListener(OnButtonGrowthClick);
         if (buttonBoost is not null) buttonBoost.onClick.AddListener(OnButtonBoostClick);
+        if (buttonDesign is not null) buttonDesign.onClick.AddListener(OnButtonDesignClick);
         if (buttonEnergizer is not null) buttonEnergizer.onClick.AddListener(OnButtonEnergizerClick);
     }
 
@@ -282,6 +284,8 @@ public sealed class UIHome : GUILayer
         var level = LevelManager.Instance;
         GUIStack.Peek<UIStageMap>()?.Show(level.GetTotalCurrentLevelKitchen, level.GetFinishLevelCondition);
     }
+
+    public void OnButtonDesignClick() => GUIStack.Peek<UIDesign>()?.Show();
 
     public void OnButtonBoostClick() => GUIStack.Peek<UIPopupBoost>()?.Show(false);
 

@@ -60,6 +60,24 @@ public static class GUIStack
         return layer;
     }
 
+    /// <summary>
+    /// The layer whose class is named <paramref name="layerName"/>, made from its template on first use
+    /// like <see cref="Peek{T}"/>; null when no such template is registered. For a screen that opens a
+    /// layer it does not otherwise depend on.
+    /// </summary>
+    public static GUILayer? Peek(string layerName)
+    {
+        ArgumentNullException.ThrowIfNull(layerName);
+        foreach (var (type, known) in layers)
+            if (type.Name == layerName && known) return known;
+        var template = EngineResources.Exists(UDK.Settings.UIPath + layerName) ? EngineResources.Load<GUILayer>(UDK.Settings.UIPath + layerName) : null;
+        if (template is null || canvas is null) return null;
+        var layer = Object.Instantiate(template);
+        layer.transform.SetParent(canvas.transform, false);
+        layer.transform.Reset(Space.Self);
+        return layer;
+    }
+
     public static GUILayer? Peek() => activeLayers.Count > 0 ? activeLayers[^1] : null;
 
     public static void Push(GUILayer layer)
