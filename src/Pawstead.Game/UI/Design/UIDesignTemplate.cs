@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
-using Pawstead.Engine.Rendering.Particles;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
@@ -21,7 +20,8 @@ namespace Pawstead.Game.UI.Design;
 public static class UIDesignTemplate
 {
     public const float PREVIEW_HEIGHT = 680;
-    public const float PANEL_HEIGHT = 480;
+    public const float PANEL_HEIGHT = 500;
+    public const float ITEMS_Y = 186;
     public const float TAB_WIDTH = 120;
     public const float TAB_HEIGHT = 136;
     public const float ITEM_WIDTH = 200;
@@ -42,7 +42,7 @@ public static class UIDesignTemplate
         design.scrollable.manualDirection = new Vector2(1, 0);
         design.scrollable.ReferenceSpeed = 0.02f;
 
-        var preview = UIBuild.Rect("Preview", content, new Vector2(0, -(UITheme.HEADER_HEIGHT + PREVIEW_HEIGHT / 2)), new Vector2(720, PREVIEW_HEIGHT)).Anchor(new Vector2(0.5f, 1));
+        var preview = UIBuild.Rect("Preview", content, new Vector2(0, -(UITheme.HEADER_HEIGHT + PREVIEW_HEIGHT / 2 - 10)), new Vector2(720, PREVIEW_HEIGHT)).Anchor(new Vector2(0.5f, 1));
         foreach (var type in DecorationArt.DrawOrder)
         {
             var slot = UIBuild.Rect("Slot" + type, preview, DecorationArt.SlotPosition(type), DecorationArt.SlotSize(type));
@@ -92,13 +92,13 @@ public static class UIDesignTemplate
         design.buttonBack = UIBuild.Button(back, face);
 
         // The farm's extra income, with the burst that greets a change.
-        var bonus = UIBuild.Rect("PanelBonus", header, new Vector2(-20, 0), new Vector2(250, UITheme.PILL_HEIGHT + 8));
+        var bonus = UIBuild.Rect("PanelBonus", header, new Vector2(-20, 0), new Vector2(250, 84));
         UIBuild.Image(bonus, Color.White, SpriteLibrary.Get(UIArt.PILL)).raycastTarget = false;
-        var up = UIBuild.Rect("Icon", bonus, new Vector2(-92, 0), new Vector2(60, 60));
+        var up = UIBuild.Rect("Icon", bonus, new Vector2(-90, 0), new Vector2(60, 60));
         UIBuild.Image(up, Color.White, SpriteLibrary.Get(UIArt.ICON_UP)).raycastTarget = false;
-        design.textBonus = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextBonus", bonus, new Vector2(28, 0), new Vector2(170, 52)), "+0.00%", UITheme.BUTTON_SIZE, UITheme.Cash)), UITheme.SMALL_SIZE);
-        var label = UIBuild.Rect("Label", bonus, new Vector2(0, -46), new Vector2(250, 28));
-        UIBuild.Outlined(UIBuild.Text(label, "INCOME", UITheme.SMALL_SIZE - 4, UITheme.TextLight), 1.5f);
+        var label = UIBuild.Rect("Label", bonus, new Vector2(28, 22), new Vector2(170, 24));
+        UIBuild.Text(label, "EXTRA INCOME", UITheme.SMALL_SIZE - 6, UITheme.TextLight);
+        design.textBonus = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextBonus", bonus, new Vector2(28, -10), new Vector2(170, 46)), "+0.00%", UITheme.BUTTON_SIZE, UITheme.Cash)), UITheme.SMALL_SIZE);
         design.panelBonus = bonus.gameObject;
         design.extraIncomeParticle = Burst(bonus);
 
@@ -118,23 +118,20 @@ public static class UIDesignTemplate
         design.buttonCash = button;
     }
 
-    private static ParticleSystem Burst(RectTransform parent)
+    private static UIParticleBurst Burst(RectTransform parent)
     {
-        var go = UIBuild.Rect("ExtraIncomeParticle", parent, new Vector2(28, 0), Vector2.Zero).gameObject;
-        var burst = go.AddComponent<ParticleSystem>();
-        burst.playOnAwake = false;
-        burst.sprite = SpriteLibrary.Get(UIArt.ICON_STAR);
-        burst.burstCount = 14;
-        burst.lifetimeMin = 0.35f;
-        burst.lifetimeMax = 0.7f;
-        burst.speedMin = 1.2f;
-        burst.speedMax = 2.6f;
-        burst.gravity = 0;
-        burst.startSize = 0.3f;
-        burst.endSize = 0.08f;
-        burst.startColor = Color.White;
-        burst.endColor = new Color(1, 0.9f, 0.4f, 0);
-        burst.sortingOrder = 100;
+        var rt = UIBuild.Rect("ExtraIncomeParticle", parent, new Vector2(28, -10), Vector2.Zero);
+        var burst = rt.gameObject.AddComponent<UIParticleBurst>();
+        for (var i = 0; i < 12; i++)
+        {
+            var star = UIBuild.Image(UIBuild.Rect("Star", rt, Vector2.Zero, new Vector2(34, 34)), Color.White, SpriteLibrary.Get(UIArt.ICON_STAR));
+            star.raycastTarget = false;
+            burst.pieces.Add(star);
+        }
+        burst.distance = 140;
+        burst.lifetime = 0.8f;
+        // Behind the label and the amount, in front of the pill.
+        rt.SetAsFirstSibling();
         return burst;
     }
 
@@ -154,7 +151,7 @@ public static class UIDesignTemplate
         design.tabUnlocks.Add(UnlockedTab(tabScroll.content!));
         design.tabSelection = Selection(tabs);
 
-        var items = UIBuild.Rect("Items", panel, new Vector2(0, 40 + ITEM_HEIGHT / 2), new Vector2(0, ITEM_HEIGHT + 16)).Anchor(new Vector2(0.5f, 0));
+        var items = UIBuild.Rect("Items", panel, new Vector2(0, 48 + ITEMS_Y), new Vector2(0, ITEM_HEIGHT + 16)).Anchor(new Vector2(0.5f, 0));
         Widen(items, 24);
         var itemScroll = HorizontalScroll(items, 14, new RectOffset(8, 8, 8, 8));
         design.buttonItems.Add(Item(itemScroll.content!));

@@ -1,6 +1,9 @@
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.UI;
+using Pawstead.Engine.Rendering;
+using Pawstead.Game.Art;
 using Pawstead.Game.Data;
+using Pawstead.Game.Kit;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Tests.Flow;
 using Pawstead.Game.UI;
@@ -283,5 +286,24 @@ public sealed class UIDesignTests
         Assert.False(design.IsActive);
         Assert.True(home.buttonShop!.gameObject.activeSelf);
         Assert.True(home.buttonCash!.interactable);
+    }
+
+    [Fact]
+    public void Every_row_of_the_design_table_has_its_thumbnail_and_preview_object_and_every_category_its_icon()
+    {
+        using var session = GameSession.Fresh();
+        Assert.NotNull(GUIStack.Peek<UIDesign>());
+        var thumbnails = UDK.Resources.Load(UIDesign.THUMBNAILS_ASSET)!;
+        var decoration = UDK.Resources.Load(UISlotDecors.DECORATION_ASSET)!;
+        var misc = UDK.Resources.Load(UIDesign.MISC_ASSET)!;
+        foreach (var row in UDK.Config.Load<DesignConfig>()!.Data)
+        {
+            var name = FarmArt.Thumbnail((DecorationTypes)row.DecorationType, row.ItemID);
+            Assert.True(thumbnails.Get<Sprite>(name) is not null, name);
+            var preview = decoration.Get<GameObject>(name);
+            Assert.True(preview?.GetComponent<Image>()?.sprite is not null, name);
+        }
+        for (var type = DecorationTypes.Cloth; type <= DecorationTypes.Stuff; type++)
+            Assert.True(misc.Get<Sprite>(DecorationArt.CategoryIcon(type)) is not null, type.ToString());
     }
 }
