@@ -12,6 +12,7 @@ using Pawstead.Game.Services;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.CashBag;
+using Pawstead.Game.UI.Design;
 using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
@@ -34,6 +35,7 @@ namespace Pawstead.Game.Bot;
 /// It takes every bonus a keen player takes: the boost (free, or after an advert it watches to its
 /// end), the offline profit (doubled when an advert is ready), the nap when the cats are tired, the
 /// sponsor's banner and the workpoints' cash bags when an advert is ready, and the animals shown on the farm.
+/// Its cash goes on decorations, the most extra income per cash first (<see cref="BotDesigner"/>).
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -47,6 +49,7 @@ public sealed class AutoPlayer : Behaviour
 
     private SyntheticPointer? pointer;
     private BotHand? hand;
+    private BotDesigner? designer;
     private readonly BotPlanner planner = new();
     private readonly IncomeMeter meter = new();
     private LevelManager? measuredLevel;
@@ -71,6 +74,7 @@ public sealed class AutoPlayer : Behaviour
     private AdManager? adverts;
     private UIPopupCashBag? cashBagPopup;
     private UISponsor? sponsor;
+    private UIDesign? design;
     private readonly List<CashBag> bags = new(8);
     private readonly List<AnimalDecors> animals = new(8);
 
@@ -79,6 +83,9 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>Presses that took a bonus: a boost, an offline profit, a rest, a sponsor gift, a cash bag, an animal.</summary>
     public int BonusActions { get; private set; }
+
+    /// <summary>Decorations the player has bought on the design screen.</summary>
+    public int DecorationsBought => designer?.Purchases ?? 0;
 
     /// <summary>The finger the player presses with; its only way to act on the game.</summary>
     public SyntheticPointer? Pointer => pointer;
@@ -95,6 +102,7 @@ public sealed class AutoPlayer : Behaviour
         var player = new GameObject(nameof(AutoPlayer)).AddComponent<AutoPlayer>();
         player.pointer = pointer;
         player.hand = new BotHand(pointer);
+        player.designer = new BotDesigner(player.hand);
         return player;
     }
 
@@ -150,6 +158,11 @@ public sealed class AutoPlayer : Behaviour
         if (stageMap is not null && stageMap.IsActive)
         {
             OnStageMap(level);
+            return;
+        }
+        if (design is not null && design.IsActive)
+        {
+            designer!.OnDesign(design);
             return;
         }
         if (upgradePopup is not null && upgradePopup.IsActive)
@@ -275,6 +288,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (home is null || !home.IsActive) return;
         if (OnFarmBonus()) return;
+        if (BotDesigner.Wanted(GameManager.Instance.gameData) is not null && TapWidget(home.buttonDesign)) return;
         if (CanMoveOn(level))
         {
             TapWidget(home.buttonGrowth);
@@ -467,6 +481,7 @@ public sealed class AutoPlayer : Behaviour
         if (adverts is null || !adverts) adverts = FindObjectOfType<AdManager>();
         if (cashBagPopup is null || !cashBagPopup) cashBagPopup = FindObjectOfType<UIPopupCashBag>();
         if (sponsor is null || !sponsor || !sponsor.IsActive) sponsor = FindObjectOfType<UISponsor>();
+        if (design is null || !design) design = FindObjectOfType<UIDesign>();
     }
 
     protected override void OnDestroy()
