@@ -306,4 +306,18 @@ public sealed class UIDesignTests
         for (var type = DecorationTypes.Cloth; type <= DecorationTypes.Stuff; type++)
             Assert.True(misc.Get<Sprite>(DecorationArt.CategoryIcon(type)) is not null, type.ToString());
     }
+
+    [Fact]
+    public void A_category_above_the_players_stage_shows_a_locked_tab_with_the_stage_it_needs_and_no_action()
+    {
+        using var session = GameSession.Fresh();
+        UDK.Config.Load<DesignConfig>()!.stageRequires[DecorationTypes.Vehicle] = 3;
+        var design = Open(session);
+        var locked = Assert.Single(design.tabLockeds, t => t.gameObject.activeSelf);
+        Assert.Equal("Lv.3", locked.textLevel!.text);
+        Assert.Null(locked.onPointerClick);
+        Assert.Equal(7, design.tabUnlocks.Count(t => t.gameObject.activeSelf));
+        // Tabs stand in category order: the vehicles' locked tab is the seventh.
+        Assert.Equal((int)DecorationTypes.Vehicle - 1, locked.transform.GetSiblingIndex());
+    }
 }
