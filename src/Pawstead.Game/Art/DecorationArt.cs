@@ -40,7 +40,7 @@ public static class DecorationArt
         DecorationTypes.Island => new Vector2(720, 400),
         DecorationTypes.House => new Vector2(230, 230),
         DecorationTypes.Shop => new Vector2(210, 210),
-        DecorationTypes.Stuff => new Vector2(130, 130),
+        DecorationTypes.Stuff => new Vector2(120, 120),
         DecorationTypes.Field => new Vector2(220, 220),
         DecorationTypes.Vehicle => new Vector2(200, 200),
         DecorationTypes.Pet => new Vector2(110, 110),
@@ -53,11 +53,11 @@ public static class DecorationArt
         DecorationTypes.Island => new Vector2(0, -150),
         DecorationTypes.House => new Vector2(-175, 40),
         DecorationTypes.Shop => new Vector2(170, 30),
-        DecorationTypes.Stuff => new Vector2(10, 0),
+        DecorationTypes.Stuff => new Vector2(95, -15),
         DecorationTypes.Field => new Vector2(-140, -95),
         DecorationTypes.Vehicle => new Vector2(200, -80),
-        DecorationTypes.Pet => new Vector2(-60, -130),
-        _ => new Vector2(40, -60),
+        DecorationTypes.Pet => new Vector2(-105, -125),
+        _ => new Vector2(-5, -60),
     };
 
     /// <summary>The slots from back to front, so nearer things cover farther ones.</summary>
