@@ -65,6 +65,7 @@ public sealed class UIDesign : UIFullscreenLayer
     private GameManager? cashSource;
     private Action<double>? cashHandler;
     private bool guideBlocking;
+    private readonly char[] bonusChars = new char[48];
 
     public DecorationTypes SelectedDecorationType => selectedDecorationType;
 
@@ -283,9 +284,19 @@ public sealed class UIDesign : UIFullscreenLayer
         SetActive(categoryScroll, value);
     }
 
+    /// <summary>Writes "+{0}%" with two decimals; called every frame of the count-up, so it makes no string.</summary>
     public void UpdateExtraIncome(float value)
     {
-        if (textBonus is not null) textBonus.text = UIButtonItem.BonusText(value);
+        if (textBonus is null) return;
+        var chars = bonusChars.AsSpan();
+        chars[0] = '+';
+        if (!value.TryFormat(chars[1..^1], out var written, "F2", CultureInfo.InvariantCulture))
+        {
+            textBonus.text = UIButtonItem.BonusText(value);
+            return;
+        }
+        chars[written + 1] = '%';
+        textBonus.SetText(chars[..(written + 2)]);
     }
 
     public void UpdateCash(double cash)
