@@ -4,6 +4,7 @@ using System.Numerics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
+using Pawstead.Engine.Tweening;
 using Pawstead.Engine.UI;
 using Pawstead.Game.Data;
 using Pawstead.Game.UI.Controls;
@@ -18,6 +19,8 @@ namespace Pawstead.Game.UI.Design;
 public sealed class UIButtonItem : UICategoryTab
 {
     public const float POP_IN_STEP = 0.1f;
+    public const float POP_IN_SCALE = 0.6f;
+    public const float POP_IN_TIME = 0.2f;
 
     public Action? onBuyEvent;
     public DecorsItem? decorsItem;
@@ -74,13 +77,19 @@ public sealed class UIButtonItem : UICategoryTab
 
     protected override void OnDisable()
     {
-        // A row cut short (the category changed) shows every body the next time round.
-        if (root is not null) root.SetActive(true);
+        // A row cut short (the category changed) shows every body whole the next time round.
+        if (root is null) return;
+        Tweens.KillAll(root.transform);
+        root.transform.localScale = Vector3.One;
+        root.SetActive(true);
     }
 
     private IEnumerator PopIn(float delay)
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
-        root!.SetActive(true);
+        var body = root!.transform;
+        body.localScale = new Vector3(POP_IN_SCALE, POP_IN_SCALE, 1);
+        root.SetActive(true);
+        body.TweenScale(Vector3.One, POP_IN_TIME).SetEase(Ease.OutBack);
     }
 }

@@ -233,7 +233,9 @@ public sealed class UIDesignTests
 
         design.OnCategoryTabClick(DecorationTypes.Island);
         design.OnButtonItemClick(Item(design, 5));
-        design.Hide();
+        session.Platform.PressBack();
+        session.Run(0.2);
+        Assert.False(design.IsActive);
         Assert.Equal(DecorationTypes.None, design.SelectedDecorationType);
         Assert.Null(session.Game.CashAttractPoint);
         Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0], data.farmItems);
