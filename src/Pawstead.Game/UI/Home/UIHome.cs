@@ -10,6 +10,7 @@ using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Settings;
+using Pawstead.Game.UI.Shop;
 using Pawstead.Game.UI.Stack;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Upgrade;
@@ -103,6 +104,8 @@ public sealed class UIHome : GUILayer
         if (buttonGrowth is not null) buttonGrowth.onClick.AddListener(OnButtonGrowthClick);
         if (buttonBoost is not null) buttonBoost.onClick.AddListener(OnButtonBoostClick);
         if (buttonEnergizer is not null) buttonEnergizer.onClick.AddListener(OnButtonEnergizerClick);
+        if (buttonCash is not null) buttonCash.onClick.AddListener(OnButtonCashClick);
+        if (buttonShop is not null) buttonShop.onClick.AddListener(OnButtonShopClick);
     }
 
     protected override void OnDestroy()
@@ -269,6 +272,10 @@ public sealed class UIHome : GUILayer
         SetActive(buttonBoost, guide.introBoost);
         SetActive(buttonShop, guide.IsCompleted && guide.introBoost && guide.introDesign);
     }
+
+    public void OnButtonCashClick() => GUIStack.Peek<UIPopupShop>()?.Show();
+
+    public void OnButtonShopClick() => GUIStack.Peek<UIPopupShop>()?.Show();
 
     public void OnButtonSettingsClick() => GUIStack.Peek<UIPopupSettings>()?.Show();
 
