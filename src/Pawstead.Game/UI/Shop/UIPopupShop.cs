@@ -38,6 +38,13 @@ public sealed class UIPopupShop : GUILayer
     public List<UICashPack> cashPacks = new();
     public UIButton? buttonClose;
 
+    /// <summary>The panel around the list; it shrinks to the list when fewer cards are shown.</summary>
+    public RectTransform? panel;
+
+    /// <summary>The panel's height around the list: its title strip and margins.</summary>
+    public float panelChrome;
+    public float panelMaxHeight;
+
     private readonly char[] countdown = new char[64];
     private Action? freeCashUpdate;
     private Action? starterBundleClick;
@@ -75,6 +82,7 @@ public sealed class UIPopupShop : GUILayer
     public override void Show()
     {
         base.Show();
+        FitPanel();
         if (scrollRect is null) return;
         scrollRect.StopMovement();
         scrollRect.verticalNormalizedPosition = 1;
@@ -126,10 +134,12 @@ public sealed class UIPopupShop : GUILayer
 
     public void UpdateNotices()
     {
-        var ready = FreeCashRow() is not null && GameManager.Instance.IsFreeCashReady();
+        // A table without packs has no free offer: no badge and no countdown to it.
+        var offered = FreeCashRow() is not null;
+        var ready = offered && GameManager.Instance.IsFreeCashReady();
         GUIStack.Peek<UIHome>()?.SetShopNotice(ready);
         var countdownShown = freeCashBar ?? (textFreeCash is not null ? textFreeCash.gameObject : null);
-        if (countdownShown is not null) countdownShown.SetActive(!ready);
+        if (countdownShown is not null) countdownShown.SetActive(offered && !ready);
         if (cashPacks.Count > 0) cashPacks[0].EnableNotice(ready);
     }
 
@@ -193,6 +203,23 @@ public sealed class UIPopupShop : GUILayer
             new(RewardTypes.NoAd, 0),
             new(RewardTypes.Cash, Shop().starterBundleCash),
         });
+    }
+
+    private void FitPanel()
+    {
+        if (panel is null || scrollRect is null || scrollRect.content is not { } column) return;
+        var layout = column.GetComponent<VerticalLayoutGroup>();
+        var height = layout is not null ? layout.padding.top + layout.padding.bottom : 0f;
+        var shown = 0;
+        for (var i = 0; i < column.childCount; i++)
+        {
+            if (column.GetChild(i) is not RectTransform child || !child.gameObject.activeSelf) continue;
+            height += child.sizeDelta.Y;
+            shown++;
+        }
+        if (layout is not null && shown > 1) height += layout.spacing * (shown - 1);
+        var fitted = height + panelChrome;
+        panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, panelMaxHeight > 0 ? Math.Min(fitted, panelMaxHeight) : fitted);
     }
 
     // The column stacks its children by their heights, so the grid of packs takes the height of its rows.

@@ -32,6 +32,9 @@ public static class UIPopupShopTemplate
 
         // The panel takes the taps on it, so only the backdrop around it closes the shop.
         var panel = UIBuild.Panel(content, HEIGHT);
+        popup.panel = panel;
+        popup.panelMaxHeight = HEIGHT;
+        popup.panelChrome = UITheme.HEADER_HEIGHT + UITheme.SPACING + 2 * UITheme.PADDING;
         popup.buttonClose = UIBuild.Header(panel, "SHOP", 360);
 
         var scroll = UIBuild.Stretch("Scroll", panel, UITheme.PADDING);
