@@ -48,6 +48,25 @@ public sealed class UIPopupShopTests
 
     private static int Now => (int)UDK.Time.Now;
 
+    [Fact]
+    public void The_shop_button_opens_the_shop_as_the_cash_counter_does_and_a_counter_still_locked_by_the_tutorial_opens_nothing()
+    {
+        using var session = GameSession.Fresh();
+        var home = GUIStack.Peek<UIHome>()!;
+        Tap(session, home.buttonCash!);
+        Assert.Null(GUIStack.Peek() as UIPopupShop);
+
+        home.ButtonShopEnable();
+        Tap(session, home.buttonShop!);
+        var shop = GUIStack.Peek<UIPopupShop>()!;
+        Assert.True(shop.IsActive);
+        Assert.Same(shop, GUIStack.Peek());
+        Tap(session, shop.buttonClose!);
+        Assert.False(shop.IsActive);
+        Tap(session, home.buttonCash!);
+        Assert.True(shop.IsActive);
+    }
+
     [Theory]
     [InlineData(100, 25)]
     [InlineData(10, 2)]
