@@ -9,7 +9,7 @@ namespace Pawstead.Game.Flow;
 public sealed partial class GameManager
 {
     /// <summary>The clothes item, and so the farmer skin, that comes with the starter bundle.</summary>
-    public const int STARTER_BUNDLE_SKIN = 6;
+    public const int STARTER_BUNDLE_SKIN = ShopConfig.STARTER_BUNDLE_SKIN;
 
     private IStore? store;
 
