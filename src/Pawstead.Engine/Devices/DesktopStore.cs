@@ -159,7 +159,7 @@ public sealed class DesktopStore : Behaviour, IStore
         strike = Panel("Strike", (RectTransform)price.transform, new Vector2(0, 0), new Vector2(100, 5), Color.FromHex("#D9472B"), null);
         strike.GetComponent<Image>()!.raycastTarget = false;
         free = Label("Free", card, new Vector2(0, 56), new Vector2(200, 60), 44, Color.FromHex("#3F9A4E"));
-        note = Label("Note", card, new Vector2(0, -40), new Vector2(530, 110), 30, textColor);
+        note = Label("Note", card, new Vector2(0, -40), new Vector2(560, 110), 28, textColor);
 
         icon = Panel("Icon", card, new Vector2(0, 130), new Vector2(ICON_SIZE, ICON_SIZE), Color.White, null).GetComponent<Image>()!;
         icon.raycastTarget = false;

@@ -132,8 +132,8 @@ public static class UIPopupShopTemplate
         face.raycastTarget = false;
         card.textPrice = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(UIBuild.Rect("TextPrice", face.rectTransform, new Vector2(0, 2), new Vector2(size.X - 24, 44)), "", UITheme.BUTTON_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
         var list = UIBuild.Rect("TextListPrice", face.rectTransform, new Vector2(0, 20), new Vector2(size.X - 24, 30));
-        card.textListPrice = UIBuild.Text(list, "", UITheme.SMALL_SIZE, UITheme.GreenLip);
-        var strike = UIBuild.Rect("Strike", list, new Vector2(0, -1), new Vector2(60, 4));
+        card.textListPrice = UIBuild.Outlined(UIBuild.Text(list, "", UITheme.SMALL_SIZE, UITheme.TextLight), 1.5f);
+        var strike = UIBuild.Rect("Strike", list, new Vector2(0, 0), new Vector2(60, 4));
         UIBuild.Image(strike, UITheme.RedLip).raycastTarget = false;
         card.listPriceStrike = strike;
         list.gameObject.SetActive(false);
