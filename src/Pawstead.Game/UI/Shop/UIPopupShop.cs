@@ -63,6 +63,8 @@ public sealed class UIPopupShop : GUILayer
     protected override void Awake()
     {
         base.Awake();
+        // Built with the game; a layer made without one (a bare UI scene) stays an empty shell.
+        if (!GameManager.HasInstance) return;
         UpdateStarterBundle();
         UpdateCashPack();
         UpdateNotices();
@@ -141,6 +143,7 @@ public sealed class UIPopupShop : GUILayer
         var countdownShown = freeCashBar ?? (textFreeCash is not null ? textFreeCash.gameObject : null);
         if (countdownShown is not null) countdownShown.SetActive(offered && !ready);
         if (cashPacks.Count > 0) cashPacks[0].EnableNotice(ready);
+        if (IsActive) FitPanel();
     }
 
     /// <summary>A normal pack is pressed: the store confirms, then the pack's cash is granted.</summary>
@@ -160,7 +163,8 @@ public sealed class UIPopupShop : GUILayer
         ArgumentNullException.ThrowIfNull(pack);
         GameManager.Instance.GrantCashPack(pack);
         GUIStack.Peek<UIReceivedReward>()?.Show(new RewardData(RewardTypes.Cash, pack.Value));
-        Hide();
+        // Something else may have closed the shop while the store asked.
+        if (IsActive) Hide();
     }
 
     /// <summary>The free offer is pressed: a rewarded video, and its reward only when it was watched.</summary>
@@ -178,7 +182,7 @@ public sealed class UIPopupShop : GUILayer
         GUIStack.Peek<UIReceivedReward>()?.Show(new RewardData(RewardTypes.Cash, cash));
         StartFreeCashUpdate();
         UpdateNotices();
-        Hide();
+        if (IsActive) Hide();
     }
 
     /// <summary>The starter bundle is pressed: the store confirms, then the bundle is granted.</summary>
