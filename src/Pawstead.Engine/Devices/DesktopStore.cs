@@ -23,11 +23,16 @@ public sealed class DesktopStore : Behaviour, IStore
 
     private const float ICON_SIZE = 64;
 
+    /// <summary>The confirmation's words; read each time it opens.</summary>
     public StoreTexts texts = new();
+
+    /// <summary>Pictures of the card, its title strip and its two buttons; plain colours where null. Read when the confirmation is first built.</summary>
     public Sprite? panelSprite;
     public Sprite? headerSprite;
     public Sprite? confirmSprite;
     public Sprite? cancelSprite;
+
+    /// <summary>Text on the card, text on the strip and buttons, the outline of the latter, and the backdrop over the game.</summary>
     public Color textColor = Color.FromHex("#5A3A22");
     public Color lightTextColor = Color.White;
     public Color outlineColor = Color.FromHex("#5A3A22");
@@ -53,8 +58,10 @@ public sealed class DesktopStore : Behaviour, IStore
     /// <summary>The confirmation's buttons, for the pointer and for tests; null before the first purchase.</summary>
     public Button? ConfirmButton { get; private set; }
 
+    /// <inheritdoc cref="ConfirmButton"/>
     public Button? CancelButton { get; private set; }
 
+    /// <summary>Puts up the confirmation for <paramref name="product"/>; fails at once while another is open.</summary>
     public void Purchase(StoreProduct product, Action<StoreResult> onResult)
     {
         ArgumentNullException.ThrowIfNull(product);
