@@ -169,6 +169,8 @@ public sealed class UIHome : GUILayer
             var manager = GameManager.Instance;
             UpdateCash(manager.CashDisplay);
             SetActive(shopNotice, manager.IsFreeCashReady());
+            // The shop keeps the countdown to the next free cash, which lights the badge the moment it ends.
+            GUIStack.Peek<UIPopupShop>();
         }
         SetActive(upgradeNotice, false);
         SetActive(growthNotice, false);

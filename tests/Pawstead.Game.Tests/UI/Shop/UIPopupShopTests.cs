@@ -42,6 +42,15 @@ public sealed class UIPopupShopTests
         return shop;
     }
 
+    /// <summary>A first run with <paramref name="before"/> applied before its first frame, while the shop is still to be built.</summary>
+    private static GameSession Starting(Action<GameSession> before)
+    {
+        var session = GameSession.Booted();
+        before(session);
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
+        return session;
+    }
+
     private static DesktopStore Store(GameSession session) => (DesktopStore)session.Game.Store;
 
     private static CashPack Row(int index) => UDK.Config.Load<ShopConfig>()!.Data[index];
@@ -73,10 +82,14 @@ public sealed class UIPopupShopTests
     [InlineData(3, 0)]
     public void A_first_visit_finds_the_free_offer_ready_at_a_quarter_of_the_first_pack_rounded_down(int firstPack, int free)
     {
-        using var session = GameSession.Fresh();
-        var row = Row(0);
-        var shipped = row.Value;
-        row.Value = firstPack;
+        CashPack row = null!;
+        var shipped = 0;
+        using var session = Starting(_ =>
+        {
+            row = Row(0);
+            shipped = row.Value;
+            row.Value = firstPack;
+        });
         try
         {
             Assert.Equal(0, session.Game.gameData.freeCashTime);
@@ -220,9 +233,7 @@ public sealed class UIPopupShopTests
     [Fact]
     public void The_countdown_keeps_running_with_the_shop_closed_and_at_zero_turns_the_first_card_free_and_the_home_badge_on()
     {
-        using var session = GameSession.Fresh();
-        var cooldown = UDK.Config.Load<ShopConfig>()!.freeCashCooldown;
-        session.Game.gameData.freeCashTime = Now - cooldown + 3;
+        using var session = Starting(s => s.Game.gameData.freeCashTime = Now - UDK.Config.Load<ShopConfig>()!.freeCashCooldown + 3);
         var shop = OpenFromCash(session);
         var card = shop.cashPacks[0];
         Assert.False(card.IsFreeOffer);
@@ -239,6 +250,18 @@ public sealed class UIPopupShopTests
         Assert.False(shop.IsCountingDown);
         Assert.False(shop.freeCashBar!.activeSelf);
         Assert.False(shop.IsActive);
+    }
+
+    [Fact]
+    public void A_free_cash_that_comes_due_during_play_lights_the_home_badge_before_the_shop_was_ever_opened()
+    {
+        using var first = GameSession.Fresh();
+        first.Game.gameData.freeCashTime = Now - UDK.Config.Load<ShopConfig>()!.freeCashCooldown + 3;
+        using var session = first.Restart();
+        var home = GUIStack.Peek<UIHome>()!;
+        Assert.False(home.shopNotice!.activeSelf);
+        session.Run(4);
+        Assert.True(home.shopNotice.activeSelf);
     }
 
     [Fact]
@@ -305,10 +328,13 @@ public sealed class UIPopupShopTests
     [Fact]
     public void A_shop_with_no_packs_in_its_table_opens_empty_offers_no_free_cash_and_lights_no_badge()
     {
-        using var session = GameSession.Fresh();
-        var rows = UDK.Config.Load<ShopConfig>()!.Data;
-        var kept = rows.ToList();
-        rows.Clear();
+        List<CashPack> rows = null!, kept = null!;
+        using var session = Starting(_ =>
+        {
+            rows = UDK.Config.Load<ShopConfig>()!.Data;
+            kept = rows.ToList();
+            rows.Clear();
+        });
         try
         {
             var shop = OpenFromCash(session);
