@@ -22,8 +22,6 @@ public class UIShopPack : GUIFader
     public Text? textListPrice;
     public RectTransform? listPriceStrike;
 
-    public int Cash { get; private set; }
-
     protected override void Start()
     {
         if (buttonBuy is null) return;
@@ -43,7 +41,6 @@ public class UIShopPack : GUIFader
 
     protected void SetCash(int cash)
     {
-        Cash = cash;
         if (textCash is not null) textCash.text = cash.ToString(CultureInfo.InvariantCulture);
     }
 
