@@ -22,6 +22,13 @@ internal static class PlayerRecordRepair
         var designs = UDK.IsLaunched ? UDK.Config.Load<DesignConfig>() : null;
         RepairFarmItems(player, repair, designs);
         RepairItems(player, repair, designs);
+        // Only the starter bundle grants its outfit: a record that owns it has taken the bundle, and
+        // must not be offered it (and its cash) a second time.
+        if (!player.removeAds && player.ContainsItem(DecorationTypes.Cloth, ShopConfig.STARTER_BUNDLE_SKIN))
+        {
+            repair.Note(nameof(GameData.removeAds), "false", "true, as the starter bundle's outfit is owned");
+            player.removeAds = true;
+        }
         if (!IsKnownItem(designs, DecorationTypes.Cloth, player.skinId))
         {
             repair.Note(nameof(GameData.skinId), player.skinId, 0);

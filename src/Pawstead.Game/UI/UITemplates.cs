@@ -10,6 +10,7 @@ using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Settings;
+using Pawstead.Game.UI.Shop;
 using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Rewards;
@@ -42,6 +43,7 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupCashBag), UIPopupCashBagTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UISponsor), UISponsorTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIDesign), UIDesignTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupShop), UIPopupShopTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }

@@ -107,6 +107,7 @@ public class SaveRepairTests
     [InlineData("GameData", "cash", "\"727\"", "0")]
     [InlineData("GameData", "settings", "[true]", "{\"alert\":true,\"sound\":true,\"music\":true,\"haptic\":true}")]
     [InlineData("GameData", "farmItems", "{\"0\":1}", "[0,0,0,0,0,0,0,0]")]
+    [InlineData("GameData", "removeAds", "\"yes\"", "false")]
     [InlineData("LevelData", "unlockedStaffNumber", "\"3\"", "1")]
     [InlineData("LevelData", "unlockedStaffNumber", "3.5", "1")]
     [InlineData("LevelData", "hasLoadedUpgrade", "1", "false")]
@@ -123,6 +124,20 @@ public class SaveRepairTests
             && line.EndsWith("the field keeps its default.", StringComparison.Ordinal));
         foreach (var k in expected.Keys)
             Assert.Equal(SaveFixtures.Comparable(k, expected[k]), SaveFixtures.Comparable(k, loaded[k]));
+    }
+
+    [Fact]
+    public void A_record_that_owns_the_starter_bundles_outfit_but_lost_its_no_ads_flag_keeps_the_bundle_taken()
+    {
+        var records = SaveFixtures.Records(SaveFixtures.STAGE_6);
+        records["GameData"] = SaveFixtures.With(records["GameData"], "items[0].items", "[0,6]");
+
+        var (loaded, log) = SaveFixtures.Load(SaveFixtures.Folder(records));
+
+        var player = JsonNode.Parse(loaded["GameData"])!;
+        Assert.True(player["removeAds"]!.GetValue<bool>());
+        Assert.Equal("[0,6]", player["items"]![0]!["items"]!.ToJsonString());
+        Assert.Contains(log, line => line.StartsWith("Save record GameData: removeAds was false, now true", StringComparison.Ordinal));
     }
 
     // 0 (never counted) with runs counted, and 7, no user state at all.

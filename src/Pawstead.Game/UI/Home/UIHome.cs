@@ -11,6 +11,7 @@ using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Design;
 using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Settings;
+using Pawstead.Game.UI.Shop;
 using Pawstead.Game.UI.Stack;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Upgrade;
@@ -105,6 +106,8 @@ public sealed class UIHome : GUILayer
         if (buttonBoost is not null) buttonBoost.onClick.AddListener(OnButtonBoostClick);
         if (buttonDesign is not null) buttonDesign.onClick.AddListener(OnButtonDesignClick);
         if (buttonEnergizer is not null) buttonEnergizer.onClick.AddListener(OnButtonEnergizerClick);
+        if (buttonCash is not null) buttonCash.onClick.AddListener(OnButtonCashClick);
+        if (buttonShop is not null) buttonShop.onClick.AddListener(OnButtonShopClick);
     }
 
     protected override void OnDestroy()
@@ -168,6 +171,8 @@ public sealed class UIHome : GUILayer
             var manager = GameManager.Instance;
             UpdateCash(manager.CashDisplay);
             SetActive(shopNotice, manager.IsFreeCashReady());
+            // The shop keeps the countdown to the next free cash, which lights the badge the moment it ends.
+            GUIStack.Peek<UIPopupShop>();
         }
         SetActive(upgradeNotice, false);
         SetActive(growthNotice, false);
@@ -271,6 +276,10 @@ public sealed class UIHome : GUILayer
         SetActive(buttonBoost, guide.introBoost);
         SetActive(buttonShop, guide.IsCompleted && guide.introBoost && guide.introDesign);
     }
+
+    public void OnButtonCashClick() => GUIStack.Peek<UIPopupShop>()?.Show();
+
+    public void OnButtonShopClick() => GUIStack.Peek<UIPopupShop>()?.Show();
 
     public void OnButtonSettingsClick() => GUIStack.Peek<UIPopupSettings>()?.Show();
 
