@@ -1,7 +1,9 @@
+using System.Numerics;
 using Pawstead.Game.Bonus;
 using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
 using Pawstead.Game.Tests.Flow;
+using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.Stack;
@@ -106,5 +108,26 @@ public class SponsorTests
         session.Run(3);
         Assert.Equal(gold + 3750, session.Level.Gold, 6);
         Assert.False(SponserManager.Instance.isShowingUISponser);
+    }
+
+    [Fact]
+    public void A_banner_waiting_behind_a_reward_flight_flies_once_the_overlay_hides_though_more_flights_joined()
+    {
+        using var session = GameSession.Fresh();
+        StartEarning(session);
+        var attractor = GUIStack.Peek<UIAttractor>()!;
+        attractor.Tween(RewardTypes.Coin, 3, 30, Vector3.Zero, Vector3.One);
+        SponserManager.Instance.CallUISponser(true);
+        var banner = GUIStack.Peek<UISponsor>()!;
+        Assert.False(banner.IsFlying);
+        Assert.Same(attractor, banner.layerOverlay);
+
+        session.Run(0.2);
+        attractor.Tween(RewardTypes.Coin, 3, 30, Vector3.Zero, Vector3.One);
+        for (var frame = 0; frame < 60 * 10 && attractor.IsActive; frame++) session.Frame();
+        Assert.False(attractor.IsActive);
+        session.Frame();
+        Assert.True(banner.IsFlying);
+        Assert.Same(banner, GUIStack.Peek());
     }
 }
