@@ -10,7 +10,8 @@ namespace Pawstead.Game.Bonus;
 
 /// <summary>
 /// Sends the sponsor's banner over the home screen: a minute after the first workpoint action on a
-/// farm that earns, then 90 seconds after each banner goes. Before the stage is complete every third
+/// farm that earns, then 90 seconds after each banner goes; when a banner falls due on a farm that
+/// earns nothing (just after a stage change) it waits for a workpoint action again. Before the stage is complete every third
 /// offer is cash and the others gold; on a complete stage every offer is cash. A level load hides a
 /// banner that is out and restarts the rotation. The wait is the manager's own, on game time, so
 /// clearing the level's scheduled actions does not stop the sponsor.
@@ -42,7 +43,14 @@ public sealed class SponserManager : Singleton<SponserManager>
         show ??= ShowUISponser;
         EventManager.Connect(Events.LEVEL_LOADING, reset);
         EventManager.Connect(Events.LEVEL_LOADED, reset);
-        EventManager.Connect(Events.ACTION_KITCHEN, show);
+        waitingForAction = false;
+        WaitForAction();
+    }
+
+    private void WaitForAction()
+    {
+        if (waitingForAction) return;
+        EventManager.Connect(Events.ACTION_KITCHEN, show!);
         waitingForAction = true;
     }
 
@@ -75,7 +83,12 @@ public sealed class SponserManager : Singleton<SponserManager>
 
     public void CallUISponser(bool available)
     {
-        if (TotalRevenue() <= 0) return;
+        // A farm that earns nothing (a new stage) gets its first banner again after its first workpoint action.
+        if (TotalRevenue() <= 0)
+        {
+            WaitForAction();
+            return;
+        }
         if (!available)
         {
             Queue(SPONSER_PERIOD, true);

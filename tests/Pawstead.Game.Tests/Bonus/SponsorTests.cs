@@ -130,4 +130,22 @@ public class SponsorTests
         Assert.True(banner.IsFlying);
         Assert.Same(banner, GUIStack.Peek());
     }
+
+    [Fact]
+    public void A_banner_due_on_a_farm_that_earns_nothing_waits_for_the_next_workpoint_action()
+    {
+        using var session = GameSession.Fresh();
+        StartEarning(session);
+        var sponsor = SponserManager.Instance;
+        session.Level.revenuePerSec.totalRevenue = 0;
+        session.Run(61);
+        Assert.Equal(-1f, sponsor.NextCallIn);
+        Assert.False(sponsor.isShowingUISponser);
+
+        EventManager.SendSimpleEvent(Events.ACTION_KITCHEN);
+        Assert.Equal(-1f, sponsor.NextCallIn);
+        session.Level.revenuePerSec.totalRevenue = 3;
+        EventManager.SendSimpleEvent(Events.ACTION_KITCHEN);
+        Assert.InRange(sponsor.NextCallIn, 59f, 60f);
+    }
 }
