@@ -30,6 +30,7 @@ public sealed class SponserManager : Singleton<SponserManager>
     private Action? show;
     private Action? ended;
     private bool waitingForAction;
+    private bool actionBeforeRevenue;
     private bool pending;
     private float pendingLeft;
     private bool pendingAvailable;
@@ -52,6 +53,7 @@ public sealed class SponserManager : Singleton<SponserManager>
         if (waitingForAction) return;
         EventManager.Connect(Events.ACTION_KITCHEN, show!);
         waitingForAction = true;
+        actionBeforeRevenue = false;
     }
 
     protected override void OnDisable()
@@ -74,7 +76,9 @@ public sealed class SponserManager : Singleton<SponserManager>
 
     public void ShowUISponser()
     {
-        if (TotalRevenue() <= 0) return;
+        // An opened workpoint earns only once it has appeared, a moment after its action: looked at again then.
+        actionBeforeRevenue = TotalRevenue() <= 0;
+        if (actionBeforeRevenue) return;
         EventManager.Disconnect(Events.ACTION_KITCHEN, show!);
         waitingForAction = false;
         nextReward = RewardTypes.Coin;
@@ -114,6 +118,7 @@ public sealed class SponserManager : Singleton<SponserManager>
 
     protected override void Update()
     {
+        if (actionBeforeRevenue && waitingForAction && TotalRevenue() > 0) ShowUISponser();
         if (!pending) return;
         pendingLeft -= EngineTime.deltaTime;
         if (pendingLeft > 0f) return;

@@ -1,4 +1,5 @@
 using Pawstead.Game.Bonus;
+using Pawstead.Game.Data;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Tests.Flow;
 using EngineObject = Pawstead.Engine.Scene.Object;
@@ -51,7 +52,9 @@ public class AnimalTests
         Assert.True(animal.animalActive);
         Assert.True(animal.tapAvailable);
 
-        var revenue = session.Level.revenuePerSec.totalRevenue;
+        // The rewards are seconds of delivered income, not of what the workpoints could make.
+        const double revenue = 4;
+        animal.revenuePerSec = new RevenuePerSec { totalRevenue = 10, deliveredRevenue = revenue, deliveredSeconds = 60 };
         var before = GameReport.AnimalRewards;
         for (var i = 1; i <= 5; i++)
         {

@@ -12,7 +12,7 @@ namespace Pawstead.Game.Tests.Bonus;
 
 public class SponsorTests
 {
-    // Revenue is counted from the first level-up; the level-up after it is a workpoint action with revenue.
+    // A farm with its first workpoint open and levelled twice: it earns, and its sponsor is under way.
     internal static void StartEarning(GameSession session)
     {
         var anchor = session.UnlockFirstWorkpoint();
@@ -65,7 +65,9 @@ public class SponsorTests
         var sponsor = SponserManager.Instance;
         session.Run(5);
         Assert.Equal(-1f, sponsor.NextCallIn);
-        StartEarning(session);
+        // Opening the first workpoint is the first action: it earns once it has appeared.
+        session.UnlockFirstWorkpoint();
+        session.Run(0.2);
         Assert.InRange(sponsor.NextCallIn, 59f, 60f);
 
         GUIStack.Peek<UIPopupSettings>()!.Show();
@@ -74,7 +76,10 @@ public class SponsorTests
         Assert.True(sponsor.isShowingUISponser);
         Assert.False(banner.IsFlying);
         Assert.Equal(RewardTypes.Coin, banner.rewardType);
-        Assert.Equal(session.Level.revenuePerSec.totalRevenue * 300, banner.profit, 6);
+        // Five minutes of what the farmers deliver, not of what the workpoints could make.
+        var revenue = session.Level.revenuePerSec;
+        Assert.Equal(revenue.BonusRevenue * 300, banner.profit, revenue.BonusRevenue * 300 * 0.01);
+        Assert.True(banner.profit < revenue.totalRevenue * 300);
 
         GUIStack.Peek<UIPopupSettings>()!.Hide();
         session.Frame();
