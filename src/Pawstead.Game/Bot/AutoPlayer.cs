@@ -211,7 +211,7 @@ public sealed class AutoPlayer : Behaviour
                 return true;
             }
             if (TapCashBag()) return true;
-            if (UIPopupBoost.CanAddBoost() && TapWidget(home.buttonBoost)) return true;
+            if (UIPopupBoost.CanWatchBoost() && TapWidget(home.buttonBoost)) return true;
         }
         return TapAnimal();
     }
