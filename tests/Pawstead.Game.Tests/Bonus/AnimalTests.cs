@@ -48,6 +48,11 @@ public class AnimalTests
         using var session = GameSession.Fresh();
         SponsorTests.StartEarning(session);
         var animal = Animals()[0];
+        // The level file's values for this animal, here set to the defaults the design starts from.
+        var authored = LevelBuilder.Read(LevelBuilder.Files().First().Value).animals;
+        Assert.Contains(authored, a => a.rewardNumber == animal.rewardNumber && a.refreshTime == animal.refreshTime && a.rewardRange.Equals(animal.rewardRange));
+        animal.rewardNumber = 5;
+        animal.rewardRange = new(5, 10);
         session.Run(animal.refreshTime + 1);
         Assert.True(animal.animalActive);
         Assert.True(animal.tapAvailable);

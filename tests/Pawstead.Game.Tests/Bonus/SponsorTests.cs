@@ -113,6 +113,8 @@ public class SponsorTests
         session.Run(3);
         Assert.Equal(gold + 3750, session.Level.Gold, 6);
         Assert.False(SponserManager.Instance.isShowingUISponser);
+        // A taken gift is followed by a long wait, not the 90 seconds after one let go by.
+        Assert.InRange(SponserManager.Instance.NextCallIn, 1796f, 1800f);
     }
 
     [Fact]
