@@ -19,6 +19,7 @@ public sealed class UIPopupBoost : GUILayer
     public const string PLACEMENT = "getBoost";
     public const string TEXT_FREE = "GET FREE";
     public const string TEXT_ADVERT = "GET BOOST";
+    public const string TEXT_WAIT = "NEXT";
 
     public Text? textGetBoost;
     public Text? textBoostTime;
@@ -98,8 +99,14 @@ public sealed class UIPopupBoost : GUILayer
         var wait = (int)Math.Ceiling(GameManager.Instance.AdvertBoostReadyIn);
         if (wait == shownWait) return;
         shownWait = wait;
-        if (wait <= 0) textGetBoost.text = TEXT_ADVERT;
-        else textGetBoost.SetTimeText(wait);
+        if (wait <= 0)
+        {
+            textGetBoost.text = TEXT_ADVERT;
+            return;
+        }
+        Span<char> buffer = stackalloc char[TEXT_WAIT.Length + 24];
+        TEXT_WAIT.AsSpan().CopyTo(buffer);
+        if (UDKUtilities.TryFormatDateTime(wait, buffer[TEXT_WAIT.Length..], out var n)) textGetBoost.SetText(buffer[..(TEXT_WAIT.Length + n)]);
     }
 
     public void UpdateButtonBoost(bool freeBoost)

@@ -78,11 +78,11 @@ public sealed class BonusPopupTests
 
         // The advert boost granted above starts the wait for the next one: the paid button counts down, grey.
         popup.Show(false);
-        Assert.Equal(" 29m 59s", popup.textGetBoost.text);
+        Assert.Equal("NEXT 29m 59s", popup.textGetBoost.text);
         Assert.False(popup.buttonBoost!.interactable);
         Assert.False(UIPopupBoost.CanWatchBoost());
         session.Run(2);
-        Assert.Equal(" 29m 57s", popup.textGetBoost.text);
+        Assert.Equal("NEXT 29m 57s", popup.textGetBoost.text);
     }
 
     private static UIPopupOfflineProfit OfferProfit(GameSession session, double profit)
