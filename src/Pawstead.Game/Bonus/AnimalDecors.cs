@@ -181,7 +181,7 @@ public sealed class AnimalDecors : Behaviour
     private void SpawnReward()
     {
         var n = EngineRandom.Range(rewardRange.x, rewardRange.y);
-        LastReward = Revenue() * n;
+        LastReward = (revenuePerSec?.BonusRevenue ?? 0) * n;
         GameReport.AnimalRewarded();
         BonusFlight.CoinFromWorld(transform.position, REWARD_ICONS, LastReward);
     }

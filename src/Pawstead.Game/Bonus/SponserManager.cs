@@ -10,7 +10,8 @@ namespace Pawstead.Game.Bonus;
 
 /// <summary>
 /// Sends the sponsor's banner over the home screen: a minute after the first workpoint action on a
-/// farm that earns, then 90 seconds after each banner goes. Before the stage is complete every third
+/// farm that earns, then 90 seconds after each banner that goes untaken and half an hour after a gift; when a banner falls due on a farm that
+/// earns nothing (just after a stage change) it waits for a workpoint action again. Before the stage is complete every third
 /// offer is cash and the others gold; on a complete stage every offer is cash. A level load hides a
 /// banner that is out and restarts the rotation. The wait is the manager's own, on game time, so
 /// clearing the level's scheduled actions does not stop the sponsor.
@@ -21,6 +22,13 @@ public sealed class SponserManager : Singleton<SponserManager>
     public const float SPONSER_PERIOD = 90f;
     public const int CASH_EVERY = 3;
 
+    /// <summary>
+    /// Seconds after a gift is taken before the next banner: a banner comes back every 90 seconds while
+    /// it is let go by, but a player who takes every gift would otherwise get five minutes of income
+    /// every minute and a half.
+    /// </summary>
+    public const float GIFT_TAKEN_PERIOD = 1800f;
+
     public RewardTypes nextReward = RewardTypes.Coin;
     public bool isShowingUISponser;
     public int ignoreRewardCounter;
@@ -28,7 +36,10 @@ public sealed class SponserManager : Singleton<SponserManager>
     private Action? reset;
     private Action? show;
     private Action? ended;
+    private Action<bool>? taken;
+    private bool giftTaken;
     private bool waitingForAction;
+    private bool actionBeforeRevenue;
     private bool pending;
     private float pendingLeft;
     private bool pendingAvailable;
@@ -42,8 +53,16 @@ public sealed class SponserManager : Singleton<SponserManager>
         show ??= ShowUISponser;
         EventManager.Connect(Events.LEVEL_LOADING, reset);
         EventManager.Connect(Events.LEVEL_LOADED, reset);
-        EventManager.Connect(Events.ACTION_KITCHEN, show);
+        waitingForAction = false;
+        WaitForAction();
+    }
+
+    private void WaitForAction()
+    {
+        if (waitingForAction) return;
+        EventManager.Connect(Events.ACTION_KITCHEN, show!);
         waitingForAction = true;
+        actionBeforeRevenue = false;
     }
 
     protected override void OnDisable()
@@ -66,7 +85,9 @@ public sealed class SponserManager : Singleton<SponserManager>
 
     public void ShowUISponser()
     {
-        if (TotalRevenue() <= 0) return;
+        // An opened workpoint earns only once it has appeared, a moment after its action: looked at again then.
+        actionBeforeRevenue = TotalRevenue() <= 0;
+        if (actionBeforeRevenue) return;
         EventManager.Disconnect(Events.ACTION_KITCHEN, show!);
         waitingForAction = false;
         nextReward = RewardTypes.Coin;
@@ -75,7 +96,12 @@ public sealed class SponserManager : Singleton<SponserManager>
 
     public void CallUISponser(bool available)
     {
-        if (TotalRevenue() <= 0) return;
+        // A farm that earns nothing (a new stage) gets its first banner again after its first workpoint action.
+        if (TotalRevenue() <= 0)
+        {
+            WaitForAction();
+            return;
+        }
         if (!available)
         {
             Queue(SPONSER_PERIOD, true);
@@ -90,7 +116,9 @@ public sealed class SponserManager : Singleton<SponserManager>
             OnSponsorEnded();
             return;
         }
-        layer.Show(nextReward, null, ended);
+        taken ??= OnSponsorResult;
+        giftTaken = false;
+        layer.Show(nextReward, taken, ended);
     }
 
     /// <summary>One step of the reward rotation, for designers' tools; the game itself never calls it.</summary>
@@ -101,6 +129,7 @@ public sealed class SponserManager : Singleton<SponserManager>
 
     protected override void Update()
     {
+        if (actionBeforeRevenue && waitingForAction && TotalRevenue() > 0) ShowUISponser();
         if (!pending) return;
         pendingLeft -= EngineTime.deltaTime;
         if (pendingLeft > 0f) return;
@@ -117,10 +146,13 @@ public sealed class SponserManager : Singleton<SponserManager>
         return RewardTypes.Cash;
     }
 
+    private void OnSponsorResult(bool result) => giftTaken = result;
+
     private void OnSponsorEnded()
     {
         isShowingUISponser = false;
-        Queue(SPONSER_PERIOD, true);
+        Queue(giftTaken ? GIFT_TAKEN_PERIOD : SPONSER_PERIOD, true);
+        giftTaken = false;
     }
 
     private void Queue(float delay, bool available)

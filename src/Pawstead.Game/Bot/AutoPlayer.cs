@@ -34,7 +34,8 @@ namespace Pawstead.Game.Bot;
 /// reward screens, and moves on through the stage map once every workpoint has reached the goal.
 /// It takes every bonus a keen player takes: the boost (free, or after an advert it watches to its
 /// end), the offline profit (doubled when an advert is ready), the nap when the cats are tired, the
-/// sponsor's banner and the workpoints' cash bags when an advert is ready, and the animals shown on the farm.
+/// sponsor's banner and the workpoints' cash bags when an advert is ready, and the animals shown on the farm,
+/// these last from the end of the main tutorial on.
 /// Its cash goes on decorations, the most extra income per cash first (<see cref="BotDesigner"/>).
 /// </summary>
 public sealed class AutoPlayer : Behaviour
@@ -213,6 +214,8 @@ public sealed class AutoPlayer : Behaviour
     private bool OnFarmBonus()
     {
         if (home!.buttonEnergizer is { } energizer && energizer.IsInteractable() && TapWidget(energizer)) return true;
+        // Still in the tutorial the player follows the guides and leaves the farm's extras alone.
+        if (!GameManager.Instance.gameData.guide.IsCompleted) return false;
         if (AdvertReady())
         {
             if (sponsor is not null && sponsor.IsFlying && TapWidget(sponsor.button))
@@ -221,7 +224,7 @@ public sealed class AutoPlayer : Behaviour
                 return true;
             }
             if (TapCashBag()) return true;
-            if (UIPopupBoost.CanAddBoost() && TapWidget(home.buttonBoost)) return true;
+            if (UIPopupBoost.CanWatchBoost() && TapWidget(home.buttonBoost)) return true;
         }
         return TapAnimal();
     }

@@ -46,6 +46,9 @@ public sealed class BaseStaff : BaseCharacter
     public bool finishCooking;
     public double currentBill;
 
+    // The bill before the boost and the decorations' bonus: what the delivered income counts.
+    private double currentBaseBill;
+
     // A good is on its way to a table: only such a delivery pays when the "Deliver" state is left.
     private bool delivering;
 
@@ -449,6 +452,7 @@ public sealed class BaseStaff : BaseCharacter
         delivering = false;
         manager.ShowCoinVFX(charTrans.position + new Vector3(0f, 1f, 0f));
         LevelManager.Instance.GoldChange(currentBill);
+        LevelManager.Instance.CountDelivery(currentBaseBill);
         GameReport.BillPaid(currentBill);
         currentBill = 0;
     }
@@ -457,6 +461,7 @@ public sealed class BaseStaff : BaseCharacter
     {
         var kitchen = currentKitchen!;
         var game = GameManager.Instance;
+        currentBaseBill = kitchen.Revenue;
         currentBill = Bill(kitchen.revenue, kitchen.revenueOffset, kitchen.levelRevenueOffset, game.ExtraIncome, game.GlobalBoost);
         if (dishVisual is not null) dishVisual.sprite = LevelManager.Instance.GetMenuSprite(kitchen.mealID);
         // Bills repeat (same good, same level), so the text is made only when the amount changes.

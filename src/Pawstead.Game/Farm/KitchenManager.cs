@@ -38,7 +38,10 @@ public sealed class KitchenManager : Behaviour
         ArgumentNullException.ThrowIfNull(kitchen);
         if (kitchen.mealID < 0 || kitchen.mealID >= availableKitchenList.Count) return;
         var list = availableKitchenList[kitchen.mealID];
-        if (!list.Contains(kitchen)) list.Add(kitchen);
+        if (list.Contains(kitchen)) return;
+        list.Add(kitchen);
+        // An opened meal earns from now on, as a levelled one does.
+        LevelManager.Instance.UpdateRevenuePerSec();
     }
 
     public KitchenCounter? GetFreeKitchen(int id)

@@ -149,7 +149,7 @@ public sealed partial class GameManager
         if (!gameData.guide.IsCompleted || gameData.energizer.isTired || !canShowOfflinePopup) return null;
         if (offlineTime <= Constant.OFFLINE_TIME_RANGE.x) return null;
         var t = Math.Min(offlineTime, Constant.OFFLINE_TIME_RANGE.y);
-        var revenue = LevelManager.HasInstance ? LevelManager.Instance.revenuePerSec.totalRevenue : 0;
+        var revenue = LevelManager.HasInstance ? LevelManager.Instance.revenuePerSec.BonusRevenue : 0;
         var a = revenue * t * Constant.OFFLINE_PROFIT_FACTOR;
         var bonus = Math.Round(a / 100 * ExtraIncome, MidpointRounding.AwayFromZero);
         var profit = a + bonus;

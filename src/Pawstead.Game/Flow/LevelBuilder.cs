@@ -148,6 +148,11 @@ public static class LevelBuilder
         {
             var animal = Object.Instantiate(FarmTemplates.Load(BonusTemplates.ANIMAL + node.kind), animals);
             animal.transform.localPosition = node.position;
+            var decor = animal.GetComponent<AnimalDecors>();
+            if (decor is null) continue;
+            decor.rewardNumber = node.rewardNumber;
+            decor.refreshTime = node.refreshTime;
+            decor.rewardRange = node.rewardRange;
         }
 
         level.staffManager = staffManager;

@@ -24,6 +24,9 @@ public static class LevelCheck
     public const int MAX_SPOTS = 50;
     // Every farm has animals to tap: at least two of them.
     public const int MIN_ANIMALS = 2;
+    public const int MAX_ANIMAL_REWARDS = 100;
+    public const float MAX_ANIMAL_REFRESH = 3600f;
+    public const int MAX_ANIMAL_REWARD_SECONDS = 600;
     public const int MAX_OUTLINE_POINTS = 256;
     public const int MAX_MANUAL_CARDS = 200;
     public const int MAX_BOOST_CARDS = 20;
@@ -190,6 +193,12 @@ public static class LevelCheck
                 if (Array.IndexOf(BonusTemplates.AnimalKinds, level.animals[i].kind) < 0)
                     throw Error(at + ".kind", level.animals[i].kind, "is not an animal kind; the kinds are " + string.Join(", ", BonusTemplates.AnimalKinds));
                 Point(at + ".position", level.animals[i].position);
+                var animal = level.animals[i];
+                Count(at + ".rewardNumber", animal.rewardNumber, 1, MAX_ANIMAL_REWARDS);
+                Finite(at + ".refreshTime", animal.refreshTime, 0, MAX_ANIMAL_REFRESH);
+                Count(at + ".rewardRange.x", animal.rewardRange.x, 0, MAX_ANIMAL_REWARD_SECONDS);
+                // The upper bound is left out of the draw, so it must lie above the lower one.
+                Count(at + ".rewardRange.y", animal.rewardRange.y, animal.rewardRange.x + 1, MAX_ANIMAL_REWARD_SECONDS + 1);
             }
         }
 

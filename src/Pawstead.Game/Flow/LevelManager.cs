@@ -4,6 +4,7 @@ using Pawstead.Engine.Rendering;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
+using EngineTime = Pawstead.Engine.Timing.Time;
 
 namespace Pawstead.Game.Flow;
 
@@ -98,7 +99,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         tableManager.ClearTable();
         tableManager.ClearQueue();
         userData.ResetData();
-        revenuePerSec.totalRevenue = 0;
+        revenuePerSec.Reset();
         pathDict.Clear();
     }
 
@@ -187,6 +188,15 @@ public sealed class LevelManager : Singleton<LevelManager>
     }
 
     public void UpdateRevenuePerSec() => revenuePerSec.totalRevenue = kitchenManager.GetAllKitchenRevenuePerSec();
+
+    /// <summary>Counts a delivered good's bill before the boost and the decorations' bonus towards the delivered income.</summary>
+    public void CountDelivery(double baseBill) => revenuePerSec.CountDelivery(baseBill);
+
+    // The delivered income is measured on game time, so it stands while an advert holds the clock.
+    protected override void Update()
+    {
+        if (LevelLoaded) revenuePerSec.Tick(EngineTime.deltaTime);
+    }
 
     public void UpdateLevelProgress() => onStageProgress?.Invoke(kitchenManager.GetTotalUpgradeLevel(), GetFinishLevelCondition);
 

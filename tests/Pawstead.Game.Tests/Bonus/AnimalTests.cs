@@ -1,4 +1,5 @@
 using Pawstead.Game.Bonus;
+using Pawstead.Game.Data;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Tests.Flow;
 using EngineObject = Pawstead.Engine.Scene.Object;
@@ -47,11 +48,18 @@ public class AnimalTests
         using var session = GameSession.Fresh();
         SponsorTests.StartEarning(session);
         var animal = Animals()[0];
+        // The level file's values for this animal, here set to the defaults the design starts from.
+        var authored = LevelBuilder.Read(LevelBuilder.Files().First().Value).animals;
+        Assert.Contains(authored, a => a.rewardNumber == animal.rewardNumber && a.refreshTime == animal.refreshTime && a.rewardRange.Equals(animal.rewardRange));
+        animal.rewardNumber = 5;
+        animal.rewardRange = new(5, 10);
         session.Run(animal.refreshTime + 1);
         Assert.True(animal.animalActive);
         Assert.True(animal.tapAvailable);
 
-        var revenue = session.Level.revenuePerSec.totalRevenue;
+        // The rewards are seconds of delivered income, not of what the workpoints could make.
+        const double revenue = 4;
+        animal.revenuePerSec = new RevenuePerSec { totalRevenue = 10, deliveredRevenue = revenue, deliveredSeconds = 60 };
         var before = GameReport.AnimalRewards;
         for (var i = 1; i <= 5; i++)
         {

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Pawstead.Game.Bonus;
 using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
 using Pawstead.Game.Tests.Flow;
+using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.Stack;
@@ -10,7 +12,7 @@ namespace Pawstead.Game.Tests.Bonus;
 
 public class SponsorTests
 {
-    // Revenue is counted from the first level-up; the level-up after it is a workpoint action with revenue.
+    // A farm with its first workpoint open and levelled twice: it earns, and its sponsor is under way.
     internal static void StartEarning(GameSession session)
     {
         var anchor = session.UnlockFirstWorkpoint();
@@ -63,7 +65,9 @@ public class SponsorTests
         var sponsor = SponserManager.Instance;
         session.Run(5);
         Assert.Equal(-1f, sponsor.NextCallIn);
-        StartEarning(session);
+        // Opening the first workpoint is the first action: it earns once it has appeared.
+        session.UnlockFirstWorkpoint();
+        session.Run(0.2);
         Assert.InRange(sponsor.NextCallIn, 59f, 60f);
 
         GUIStack.Peek<UIPopupSettings>()!.Show();
@@ -72,7 +76,10 @@ public class SponsorTests
         Assert.True(sponsor.isShowingUISponser);
         Assert.False(banner.IsFlying);
         Assert.Equal(RewardTypes.Coin, banner.rewardType);
-        Assert.Equal(session.Level.revenuePerSec.totalRevenue * 300, banner.profit, 6);
+        // Five minutes of what the farmers deliver, not of what the workpoints could make.
+        var revenue = session.Level.revenuePerSec;
+        Assert.Equal(revenue.BonusRevenue * 300, banner.profit, revenue.BonusRevenue * 300 * 0.01);
+        Assert.True(banner.profit < revenue.totalRevenue * 300);
 
         GUIStack.Peek<UIPopupSettings>()!.Hide();
         session.Frame();
@@ -106,5 +113,46 @@ public class SponsorTests
         session.Run(3);
         Assert.Equal(gold + 3750, session.Level.Gold, 6);
         Assert.False(SponserManager.Instance.isShowingUISponser);
+        // A taken gift is followed by a long wait, not the 90 seconds after one let go by.
+        Assert.InRange(SponserManager.Instance.NextCallIn, 1796f, 1800f);
+    }
+
+    [Fact]
+    public void A_banner_waiting_behind_a_reward_flight_flies_once_the_overlay_hides_though_more_flights_joined()
+    {
+        using var session = GameSession.Fresh();
+        StartEarning(session);
+        var attractor = GUIStack.Peek<UIAttractor>()!;
+        attractor.Tween(RewardTypes.Coin, 3, 30, Vector3.Zero, Vector3.One);
+        SponserManager.Instance.CallUISponser(true);
+        var banner = GUIStack.Peek<UISponsor>()!;
+        Assert.False(banner.IsFlying);
+        Assert.Same(attractor, banner.layerOverlay);
+
+        session.Run(0.2);
+        attractor.Tween(RewardTypes.Coin, 3, 30, Vector3.Zero, Vector3.One);
+        for (var frame = 0; frame < 60 * 10 && attractor.IsActive; frame++) session.Frame();
+        Assert.False(attractor.IsActive);
+        session.Frame();
+        Assert.True(banner.IsFlying);
+        Assert.Same(banner, GUIStack.Peek());
+    }
+
+    [Fact]
+    public void A_banner_due_on_a_farm_that_earns_nothing_waits_for_the_next_workpoint_action()
+    {
+        using var session = GameSession.Fresh();
+        StartEarning(session);
+        var sponsor = SponserManager.Instance;
+        session.Level.revenuePerSec.totalRevenue = 0;
+        session.Run(61);
+        Assert.Equal(-1f, sponsor.NextCallIn);
+        Assert.False(sponsor.isShowingUISponser);
+
+        EventManager.SendSimpleEvent(Events.ACTION_KITCHEN);
+        Assert.Equal(-1f, sponsor.NextCallIn);
+        session.Level.revenuePerSec.totalRevenue = 3;
+        EventManager.SendSimpleEvent(Events.ACTION_KITCHEN);
+        Assert.InRange(sponsor.NextCallIn, 59f, 60f);
     }
 }

@@ -31,7 +31,7 @@ public sealed class BonusPlayerTests : IDisposable
     }
 
     [Fact]
-    public void It_takes_each_boost_in_the_popup_after_the_whole_advert_break_stops_at_the_cap_and_the_report_counts_it()
+    public void It_takes_a_boost_in_the_popup_after_the_whole_advert_break_then_waits_for_the_next_and_the_report_counts_it()
     {
         GameManager.skipTutorial = true;
         using var session = GameSession.Fresh();
@@ -44,10 +44,12 @@ public sealed class BonusPlayerTests : IDisposable
         var grants = 0;
         var granted = 0f;
 
-        for (var t = 0.0; t < 150 && game.gameData.boostRemain <= Constant.GLOBAL_BOOST_MAX - Constant.GLOBAL_BOOST_BONUS; t += GameSession.STEP)
+        var popupFramesAfter = 0;
+        for (var t = 0.0; t < 150; t += GameSession.STEP)
         {
             session.Frame();
             if (sdk.IsShowing) breakFrames++;
+            if (grants > 0 && t > 30 && popup.IsActive) popupFramesAfter++;
             if (game.BoostSecondsGranted == granted) continue;
             granted = game.BoostSecondsGranted;
             grants++;
@@ -56,16 +58,17 @@ public sealed class BonusPlayerTests : IDisposable
             Assert.True(breakFrames >= grants * (sdk.rewardedSeconds * 60 - 2), $"{breakFrames} frames of break for {grants} boosts");
         }
 
-        Assert.True(grants >= 10, $"only {grants} boosts in 150 s");
-        Assert.InRange(game.gameData.boostRemain, Constant.GLOBAL_BOOST_MAX - Constant.GLOBAL_BOOST_BONUS, Constant.GLOBAL_BOOST_MAX);
-        // At the cap it closes the popup and plays on.
-        session.StepUntil(() => !popup.IsActive, 5);
+        // One advert boost, then the wait for the next: it closes the popup and does not open it again meanwhile.
+        Assert.Equal(1, grants);
+        Assert.Equal(0, popupFramesAfter);
+        Assert.True(game.AdvertBoostReadyIn > 0);
         session.Run(10);
         Assert.Equal(granted, game.BoostSecondsGranted);
         Assert.False(sdk.IsShowing);
         var json = GameReport.ToJson(0, 0);
         Assert.Contains($"\"boostSecondsGranted\":{Num(Math.Round(granted, 3))},", json);
-        Assert.Contains($"\"advertsWatched\":{grants},", json);
+        // Cash bags and sponsor gifts taken meanwhile are adverts too.
+        Assert.Equal(grants + Count(json, "cashBagsClaimed") + Count(json, "sponsorGifts"), Count(json, "advertsWatched"));
     }
 
     [Fact]
@@ -164,4 +167,7 @@ public sealed class BonusPlayerTests : IDisposable
         session.Run(1);
         Assert.True(game.IsEnergizerRunning);
     }
+
+    private static int Count(string json, string name) =>
+        int.Parse(System.Text.RegularExpressions.Regex.Match(json, "\"" + name + "\":(\\d+)[,}]").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -132,14 +132,17 @@ public class LevelDataTests
         level.UnlockKitchen(1);
         level.UpgradeKitchen(1, 3, true);
         level.levelRevenueOffset = 2.5f;
-        UDK.Data.Load<RevenuePerSec>()!.totalRevenue = 12.75;
+        var saved = UDK.Data.Load<RevenuePerSec>()!;
+        saved.totalRevenue = 12.75;
+        saved.deliveredRevenue = 1.5;
+        saved.deliveredSeconds = 60;
         UDK.SaveData();
 
         Assert.Contains(
             $"\"upgradeCards\":[{{\"id\":3,\"type\":5,\"mealID\":5,\"upgradeValue\":0,\"thumbnail\":{{\"instanceID\":{picture.GetInstanceID()}}}," +
             "\"cost\":1234.5,\"description\":\"x5 All Goods Prices\"}]",
             PlayerPrefs.GetString("LevelData"), StringComparison.Ordinal);
-        Assert.Equal("{\"totalRevenue\":12.75}", PlayerPrefs.GetString("RevenuePerSec"));
+        Assert.Equal("{\"totalRevenue\":12.75,\"deliveredRevenue\":1.5,\"deliveredSeconds\":60}", PlayerPrefs.GetString("RevenuePerSec"));
 
         using var second = first.Restart();
         UDK.Launch();
@@ -155,9 +158,9 @@ public class LevelDataTests
         Assert.Null(loaded.thumbnail);
 
         var revenue = UDK.Data.Load<RevenuePerSec>()!;
-        Assert.Equal(12.75, revenue.totalRevenue);
+        Assert.Equal((12.75, 1.5, 60f), (revenue.totalRevenue, revenue.deliveredRevenue, revenue.deliveredSeconds));
         revenue.Reset();
-        Assert.Equal(0, revenue.totalRevenue);
+        Assert.Equal((0d, 0d, 0f), (revenue.totalRevenue, revenue.deliveredRevenue, revenue.deliveredSeconds));
     }
 
     private static UpgradeCard Card(int id) => new() { id = id, type = UpgradeType.Staff, description = "+1 Farmer Cat" };

@@ -25,7 +25,7 @@ public class SaveRecordJsonTests
         "\"upgradeValue\":3,\"thumbnail\":{\"instanceID\":0},\"cost\":2500000000,\"description\":\"x2 \\\"Wool\\\"\\n\"}]," +
         "\"levelRevenueOffset\":1.5,\"staffSpeedOffset\":2}";
 
-    private const string REVENUE = "{\"totalRevenue\":98765.4321}";
+    private const string REVENUE = "{\"totalRevenue\":98765.4321,\"deliveredRevenue\":12345.5,\"deliveredSeconds\":42.5}";
 
     [Fact]
     public void Filled_save_records_are_stored_byte_for_byte_as_before()
@@ -56,7 +56,7 @@ public class SaveRecordJsonTests
 
         try
         {
-            foreach (var (record, expected) in new (object, string)[] { (g, PLAYER), (l, LEVEL), (new RevenuePerSec { totalRevenue = 98765.4321 }, REVENUE) })
+            foreach (var (record, expected) in new (object, string)[] { (g, PLAYER), (l, LEVEL), (new RevenuePerSec { totalRevenue = 98765.4321, deliveredRevenue = 12345.5, deliveredSeconds = 42.5f }, REVENUE) })
             {
                 Assert.Equal(expected, JsonUtility.ToJson(record));
                 PlayerPrefs.SetJson("record", record);

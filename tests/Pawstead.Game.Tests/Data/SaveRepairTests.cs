@@ -86,6 +86,11 @@ public class SaveRepairTests
     [InlineData("LevelData", "upgradeCards[+]", "{\"id\":2,\"type\":0,\"mealID\":40,\"upgradeValue\":0,\"cost\":1,\"description\":\"\"}", "-", "")]
     [InlineData("RevenuePerSec", "totalRevenue", "\"NaN\"", "totalRevenue", "0")]
     [InlineData("RevenuePerSec", "totalRevenue", "-1", "totalRevenue", "0")]
+    [InlineData("RevenuePerSec", "deliveredRevenue", "\"NaN\"", "deliveredRevenue", "0")]
+    [InlineData("RevenuePerSec", "deliveredRevenue", "-3", "deliveredRevenue", "0")]
+    [InlineData("RevenuePerSec", "deliveredRevenue", "1e30", "deliveredRevenue", "214441700.7703408")]
+    [InlineData("RevenuePerSec", "deliveredSeconds", "-1", "deliveredSeconds", "0")]
+    [InlineData("RevenuePerSec", "deliveredSeconds", "1e9", "deliveredSeconds", "60")]
     public void A_bad_value_is_repaired_and_logged_and_nothing_else_changes(string key, string path, string bad, string checkPath, string repaired)
     {
         var records = SaveFixtures.Records(SaveFixtures.STAGE_6);

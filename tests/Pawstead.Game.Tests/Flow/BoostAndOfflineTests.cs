@@ -19,13 +19,11 @@ public sealed class BoostAndOfflineTests : IDisposable
         g.unlockArea = g.upgradeArea = g.upgradeStage = g.nextArea = true;
     }
 
-    // Revenue per second is kept from the workpoints' upgrades: one level up gives the farm a revenue.
+    // An opened workpoint gives the farm a revenue at once, as a level-up does.
     private static void EarningFarm(GameSession session)
     {
-        var anchor = session.UnlockFirstWorkpoint();
+        session.UnlockFirstWorkpoint();
         session.Run(0.5);
-        session.Level.GoldChange(1000);
-        anchor.UpgradeKitchenLevel();
         Assert.True(session.Level.revenuePerSec.totalRevenue > 0);
     }
 
@@ -108,9 +106,12 @@ public sealed class BoostAndOfflineTests : IDisposable
         if (tutorialDone) CompleteTutorial(first.Game.gameData);
         first.Game.gameData.energizer.isTired = tired;
         GameManager.awaySeconds = away;
+        // A minute and a half of play measures what the farmers deliver; the bonuses pay from that.
+        first.Run(90);
+        var measured = first.Level.revenuePerSec;
+        var revenue = measured.BonusRevenue;
+        Assert.InRange(revenue, measured.totalRevenue * 0.05, measured.totalRevenue * 0.8);
         using var next = first.Restart();
-        var revenue = next.Level.revenuePerSec.totalRevenue;
-        Assert.True(revenue > 0);
         var popup = GUIStack.Peek<UIPopupOfflineProfit>()!;
         if (secondsCounted == 0)
         {

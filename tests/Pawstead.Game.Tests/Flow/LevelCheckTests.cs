@@ -45,6 +45,8 @@ public class LevelCheckTests
     [InlineData("levelData.manualUpgradeCards", "[{\"type\": 9, \"mealID\": 0, \"cost\": 10, \"value\": 1}]", "\"type\": 9", "levelData.manualUpgradeCards[0].type", "9", "is not an upgrade type")]
     [InlineData("animals[1].kind", "\"Dragon\"", "Dragon", "animals[1].kind", "Dragon", "is not an animal kind")]
     [InlineData("animals[0].position.y", "\"NaN\"", "NaN", "animals[0].position.y", "NaN", "is not a finite number")]
+    [InlineData("animals[0].rewardNumber", "0", "\"rewardNumber\": 0", "animals[0].rewardNumber", "0", "is out of range; from 1 to 100 is needed")]
+    [InlineData("animals[1].refreshTime", "-5", "\"refreshTime\": -5", "animals[1].refreshTime", "-5", "is out of range; a number from 0 to 3600 is needed")]
     [InlineData("animals[1]", "-", "\"animals\"", "animals", "1", "holds 1 entries; from 2 to 50 are needed")]
     public void A_level_the_game_cannot_use_is_refused_naming_file_line_column_and_value(
         string path, string json, string marker, string member, string value, string problem)

@@ -19,6 +19,7 @@ public sealed class UIPopupBoost : GUILayer
     public const string PLACEMENT = "getBoost";
     public const string TEXT_FREE = "GET FREE";
     public const string TEXT_ADVERT = "GET BOOST";
+    public const string TEXT_WAIT = "NEXT";
 
     public Text? textGetBoost;
     public Text? textBoostTime;
@@ -27,6 +28,8 @@ public sealed class UIPopupBoost : GUILayer
     public UIButton? buttonClose;
     public UIButton? buttonBoost;
     public bool freeBoost;
+
+    private int shownWait;
 
     private Action<int>? boostUpdate;
     private Action? applyBoost;
@@ -72,22 +75,52 @@ public sealed class UIPopupBoost : GUILayer
             else textBoostTime.SetTimeText(remaining);
         }
         if (boostProgress is not null) boostProgress.value = Math.Max(0, remaining) / (float)Constant.GLOBAL_BOOST_MAX;
-        if (buttonBoost is not null) buttonBoost.interactable = CanAddBoost();
+        RefreshButton();
     }
 
     /// <summary>One more bonus never takes the boost past its cap.</summary>
     public static bool CanAddBoost() => Record.boostRemain <= Constant.GLOBAL_BOOST_MAX - Constant.GLOBAL_BOOST_BONUS;
+
+    /// <summary>An advert may grant a boost now: under the cap, and the wait after the last advert boost is over.</summary>
+    public static bool CanWatchBoost() => CanAddBoost() && GameManager.Instance.AdvertBoostReadyIn <= 0;
+
+    private bool CanGrant() => freeBoost ? CanAddBoost() : CanWatchBoost();
+
+    // While the next advert boost is waited for, the button is grey and counts down to it.
+    protected override void Update()
+    {
+        if (IsActive && !freeBoost) RefreshButton();
+    }
+
+    private void RefreshButton()
+    {
+        if (buttonBoost is not null) buttonBoost.interactable = CanGrant();
+        if (textGetBoost is null || freeBoost) return;
+        var wait = (int)Math.Ceiling(GameManager.Instance.AdvertBoostReadyIn);
+        if (wait == shownWait) return;
+        shownWait = wait;
+        if (wait <= 0)
+        {
+            textGetBoost.text = TEXT_ADVERT;
+            return;
+        }
+        Span<char> buffer = stackalloc char[TEXT_WAIT.Length + 24];
+        TEXT_WAIT.AsSpan().CopyTo(buffer);
+        if (UDKUtilities.TryFormatDateTime(wait, buffer[TEXT_WAIT.Length..], out var n)) textGetBoost.SetText(buffer[..(TEXT_WAIT.Length + n)]);
+    }
 
     public void UpdateButtonBoost(bool freeBoost)
     {
         this.freeBoost = freeBoost;
         if (iconAds is not null) iconAds.SetActive(!freeBoost);
         if (textGetBoost is not null) textGetBoost.text = freeBoost ? TEXT_FREE : TEXT_ADVERT;
+        shownWait = 0;
+        RefreshButton();
     }
 
     public void OnButtonBoostClick()
     {
-        if (!CanAddBoost()) return;
+        if (!CanGrant()) return;
         if (freeBoost)
         {
             ApplyBoost();
@@ -101,8 +134,9 @@ public sealed class UIPopupBoost : GUILayer
     public void ApplyBoost()
     {
         // The cap is checked again: the advert's answer comes later, and the boost may have been raised meanwhile.
-        if (!CanAddBoost()) return;
+        if (!CanGrant()) return;
         GameManager.Instance.AddGlobalBoost();
+        if (!freeBoost) GameManager.Instance.AdvertBoostTaken();
         OnBoostUpdate((int)Record.boostRemain);
         if (!freeBoost) return;
         UpdateButtonBoost(false);

@@ -34,6 +34,8 @@ public sealed class UIAttractor : GUILayer
     public GameObject? impactParticle;
     public List<UIPickupItem> pickupItems = new();
 
+    private Action? flightsHidden;
+
     public override bool InternalHide => true;
 
     public override bool UseDimScreen => false;
@@ -49,11 +51,25 @@ public sealed class UIAttractor : GUILayer
     public void Tween(RewardTypes rewardType, int quantity, double totalValue, Vector3 startPos, Vector3 endPos) =>
         Tween(rewardType, quantity, totalValue, startPos, endPos, null);
 
+    /// <summary>
+    /// Flies the reward; <paramref name="hide"/> runs once, when the overlay next hides. A flight that
+    /// joins one in the air keeps what others wait for: a layer waiting behind the overlay (the sponsor's
+    /// banner) and the earlier flights' own hide actions.
+    /// </summary>
     public void Tween(RewardTypes rewardType, int quantity, double totalValue, Vector3 startPos, Vector3 endPos, Action? hide)
     {
-        Show(hide);
+        if (hide is not null) flightsHidden += hide;
+        if (!IsActive) Show();
         // No icons would mean no landing: the reward would never be credited and the overlay never hide.
         StartCoroutine(Flight(rewardType, Math.Max(1, quantity), totalValue, startPos, endPos));
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        var hidden = flightsHidden;
+        flightsHidden = null;
+        hidden?.Invoke();
     }
 
     private IEnumerator Flight(RewardTypes rewardType, int quantity, double totalValue, Vector3 startPos, Vector3 endPos)

@@ -73,7 +73,7 @@ public sealed class UISponsor : GUILayer
         }
         else
         {
-            profit = TotalRevenue() * Constant.SPONSOR_BONUS_TIME;
+            profit = BonusRevenue() * Constant.SPONSOR_BONUS_TIME;
             marcaterCoin?.UpdateRewardValue(profit.ToCurrencyFormats());
             visual = marcaterCoin;
         }
@@ -178,5 +178,5 @@ public sealed class UISponsor : GUILayer
         layerOverlay = null;
     }
 
-    private static double TotalRevenue() => LevelManager.HasInstance ? LevelManager.Instance.revenuePerSec.totalRevenue : 0;
+    private static double BonusRevenue() => LevelManager.HasInstance ? LevelManager.Instance.revenuePerSec.BonusRevenue : 0;
 }

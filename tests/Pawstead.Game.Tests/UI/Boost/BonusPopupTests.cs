@@ -75,7 +75,14 @@ public sealed class BonusPopupTests
         Assert.InRange(session.Game.gameData.boostRemain, 598f, 599.1f);
         Assert.False(popup.IsActive);
         Assert.False(popup.freeBoost);
-        Assert.Equal(UIPopupBoost.TEXT_ADVERT, popup.textGetBoost.text);
+
+        // The advert boost granted above starts the wait for the next one: the paid button counts down, grey.
+        popup.Show(false);
+        Assert.Equal("NEXT 29m 59s", popup.textGetBoost.text);
+        Assert.False(popup.buttonBoost!.interactable);
+        Assert.False(UIPopupBoost.CanWatchBoost());
+        session.Run(2);
+        Assert.Equal("NEXT 29m 57s", popup.textGetBoost.text);
     }
 
     private static UIPopupOfflineProfit OfferProfit(GameSession session, double profit)

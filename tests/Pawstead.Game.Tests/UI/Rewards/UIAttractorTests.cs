@@ -72,7 +72,7 @@ public sealed class UIAttractorTests
     }
 
     [Fact]
-    public void Two_flights_keep_the_overlay_up_until_the_last_icon_of_both_lands_and_only_the_second_hide_callback_runs()
+    public void Two_flights_keep_the_overlay_up_until_the_last_icon_of_both_lands_and_each_hide_callback_runs_once()
     {
         using var s = new CoinSession();
         var firstHidden = 0;
@@ -89,7 +89,12 @@ public sealed class UIAttractorTests
         Assert.All(s.ShownAtCredit, Assert.True);
         Assert.Equal(0, s.Attractor.totalPickupItem);
         Assert.False(s.Attractor.IsActive);
-        Assert.Equal((0, 1), (firstHidden, secondHidden));
+        Assert.Equal((1, 1), (firstHidden, secondHidden));
+
+        // A later showing does not run them again.
+        s.Attractor.Tween(RewardTypes.Coin, 1, 1, From, To);
+        for (var frame = 0; frame < 60 * 10 && s.Attractor.IsActive; frame++) s.Ui.Frames(1);
+        Assert.Equal((1, 1), (firstHidden, secondHidden));
     }
 
     [Fact]
