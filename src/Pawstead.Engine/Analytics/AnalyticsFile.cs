@@ -34,6 +34,7 @@ public static class AnalyticsFile
         {
             var reader = new Utf8JsonReader(line);
             using var document = JsonDocument.ParseValue(ref reader);
+            if (!line[(int)reader.BytesConsumed..].Trim(" \t\r"u8).IsEmpty) return null;
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             if (!root.TryGetProperty("time", out var time) || time.ValueKind != JsonValueKind.String
