@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.Json;
 using Debug = Pawstead.Engine.Debug;
 using Pawstead.Engine;
+using Pawstead.Engine.Analytics;
 using Pawstead.Engine.Audio;
 using Pawstead.Engine.Backends;
 using Pawstead.Engine.Backends.Headless;
@@ -18,6 +19,7 @@ using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
 using Pawstead.Game.Audio;
 using Pawstead.Game.Bot;
+using Pawstead.Game.Services;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Showcase;
 using Pawstead.Title;
@@ -79,12 +81,17 @@ internal static class GameHost
                 Console.Error.WriteLine($"pawstead: cannot write the log in the data folder {dataFolder}: {e.Message}");
                 return EXIT_FAILED;
             }
+            // Analytics records stay in the data folder; the writer ends (writing what is queued) before the log closes.
+            var analytics = new JsonLinesAnalyticsSink(dataFolder);
+            CloudServices.Sink = analytics;
             try
             {
                 return RunFrames(options, dataFolder, signals);
             }
             finally
             {
+                CloudServices.Sink = null;
+                analytics.Dispose();
                 Debug.CloseLogFile();
             }
         }
