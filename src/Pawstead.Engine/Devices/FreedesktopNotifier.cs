@@ -18,7 +18,6 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
     private readonly SemaphoreSlim connecting = new(1, 1);
     private readonly string? address;
     private DBusConnection? connection;
-    private bool actions;
 
     /// <param name="address">The bus address; the session bus of the environment when null.</param>
     public FreedesktopNotifier(string? address = null) => this.address = address;
@@ -39,8 +38,8 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         try
         {
             // Asked each time: the service may have been replaced by one with other capabilities.
-            actions = await HasActions(bus).ConfigureAwait(false);
-            var id = await bus.CallMethodAsync(Notify(bus, title, body, icon, replaces), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+            var actions = await HasActions(bus).ConfigureAwait(false);
+            var id = await bus.CallMethodAsync(Notify(bus, title, body, icon, replaces, actions), static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
             return (id, "");
         }
         catch (DBusErrorReplyException e)
@@ -54,7 +53,7 @@ public sealed class FreedesktopNotifier : IDesktopNotifier, IDisposable
         }
     }
 
-    private MessageBuffer Notify(DBusConnection bus, string title, string body, string icon, uint replaces)
+    private static MessageBuffer Notify(DBusConnection bus, string title, string body, string icon, uint replaces, bool actions)
     {
         using var writer = bus.GetMessageWriter();
         writer.WriteMethodCallHeader(SERVICE, OBJECT_PATH, SERVICE, "Notify", "susssasa{sv}i", MessageFlags.None);

@@ -9,6 +9,7 @@ using Pawstead.Engine.Audio;
 using Pawstead.Engine.Backends;
 using Pawstead.Engine.Backends.Headless;
 using Pawstead.Engine.Backends.Raylib;
+using Pawstead.Engine.Devices;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
@@ -167,6 +168,9 @@ internal static class GameHost
         using (platform)
         {
             var window = platform as RaylibPlatform;
+            // A click on one of the game's desktop notifications brings the window back.
+            var reminders = LocalNotifications.Service as DesktopNotificationCenter;
+            if (window is not null && reminders is not null) reminders.Activated += window.RequestRestore;
             // The warm-up makes a loop of its own, and a new loop replaces the current one: it must end first.
             if (StartupFailure(startup) is { } failed) return Fail(failed, window, signals);
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
@@ -193,6 +197,7 @@ internal static class GameHost
             finally
             {
                 CrashReport.SetLoopTakesForeign(false);
+                if (window is not null && reminders is not null) reminders.Activated -= window.RequestRestore;
             }
             // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
             if (code != EXIT_OK) return code;
@@ -213,6 +218,7 @@ internal static class GameHost
         {
             GameManager.awaySeconds = options.AwaySeconds;
             GameManager.skipTutorial = options.SkipTutorial;
+            GameManager.reminderDelay = options.ReminderDelay;
             var game = GameScene.Create(options.NoAdFill);
             if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
             if (options.Bot) AutoPlayer.Create(loop);
