@@ -82,17 +82,12 @@ internal static class GameHost
                 Console.Error.WriteLine($"pawstead: cannot write the log in the data folder {dataFolder}: {e.Message}");
                 return EXIT_FAILED;
             }
-            // Analytics records stay in the data folder; the writer ends (writing what is queued) before the log closes.
-            var analytics = new JsonLinesAnalyticsSink(dataFolder);
-            CloudServices.Sink = analytics;
             try
             {
                 return RunFrames(options, dataFolder, signals);
             }
             finally
             {
-                CloudServices.Sink = null;
-                analytics.Dispose();
                 Debug.CloseLogFile();
             }
         }
@@ -173,6 +168,10 @@ internal static class GameHost
             if (window is not null && reminders is not null) reminders.Activated += window.RequestRestore;
             // The warm-up makes a loop of its own, and a new loop replaces the current one: it must end first.
             if (StartupFailure(startup) is { } failed) return Fail(failed, window, signals);
+            // Analytics records stay in the data folder, from a game that started; the writer ends
+            // (writing what is queued) when the run does.
+            using var analytics = options.Title || options.UiShowcase ? null : new JsonLinesAnalyticsSink(dataFolder);
+            CloudServices.Sink = analytics;
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
             var loop = new EngineLoop(platform, clock);
@@ -197,6 +196,7 @@ internal static class GameHost
             finally
             {
                 CrashReport.SetLoopTakesForeign(false);
+                CloudServices.Sink = null;
                 if (window is not null && reminders is not null) reminders.Activated -= window.RequestRestore;
             }
             // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
