@@ -21,6 +21,7 @@ internal static class Program
             Console.WriteLine(HostOptions.USAGE);
             return 0;
         }
+        if (options.AnalyticsSummary) return AnalyticsSummaryCommand.Run(options);
         var code = GameHost.Run(options);
         // The thread that crashed is still inside the crash handler, waiting for this one to end the process.
         if (CrashReport.ForeignCrashTaken) Environment.Exit(code);

@@ -20,6 +20,8 @@ internal static partial class NativeFile
 
     public static int ReadWrite => 2;
 
+    public static int Create => OperatingSystem.IsMacOS() ? 0x200 : 0x40;
+
     public static int NoFollow => OperatingSystem.IsMacOS() ? 0x100
         : RuntimeInformation.OSArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000 : 0x20000;
 
@@ -35,6 +37,9 @@ internal static partial class NativeFile
 
     /// <summary>Opens an existing file; never creates one, so no mode argument is passed.</summary>
     public static int Open(string path, int flags) => open(path, flags, 0);
+
+    /// <summary>Opens a file, creating it (readable by all, writable by its owner) when <see cref="Create"/> is among the flags.</summary>
+    public static int OpenOrCreate(string path, int flags) => open(path, flags | Create, 0x1A4);
 
     /// <summary>Takes an exclusive lock without waiting; false, with the error number, when it cannot.</summary>
     public static bool TryLockExclusive(int fd, out int error)

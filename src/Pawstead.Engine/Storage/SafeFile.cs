@@ -5,11 +5,11 @@ namespace Pawstead.Engine.Storage;
 
 /// <summary>
 /// Opens the data folder's own files (the save, its temporary files and backups, the log, the window
-/// state, the lock) without ever writing through a symbolic link planted in their place: new files
+/// state, the lock, the analytics file) without ever writing through a symbolic link planted in their place: new files
 /// are created fresh after whatever stood at their name is unlinked (an exclusive create never
 /// follows a link), and files replace others by rename, which replaces a link rather than its target.
-/// Reading never blocks on a pipe. Used by the preferences store, the log, the Raylib window state and
-/// the folder lock.
+/// Reading never blocks on a pipe. Used by the preferences store, the log, the Raylib window state,
+/// the folder lock and the analytics file.
 /// </summary>
 internal static class SafeFile
 {
@@ -72,6 +72,26 @@ internal static class SafeFile
     {
         if (!NativeFile.IsSupported) return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var fd = NativeFile.Open(path, NativeFile.ReadOnly | NativeFile.NonBlocking | NativeFile.CloseOnExec);
+        if (fd < 0) throw ErrorOf(path, Marshal.GetLastPInvokeError());
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading and writing, creating it when missing, to add to its
+    /// end. A symbolic link at that name is removed and a new file made in its place, never written
+    /// through; <paramref name="replacedLink"/> then says so.
+    /// </summary>
+    public static SafeFileHandle OpenToAppend(string path, out bool replacedLink)
+    {
+        replacedLink = false;
+        if (!NativeFile.IsSupported) return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        var fd = NativeFile.OpenOrCreate(path, NativeFile.ReadWrite | NativeFile.NoFollow | NativeFile.CloseOnExec);
+        if (fd >= 0) return new SafeFileHandle(fd, ownsHandle: true);
+        var error = Marshal.GetLastPInvokeError();
+        if (error != NativeFile.LinkLoop) throw ErrorOf(path, error);
+        replacedLink = true;
+        Remove(path);
+        fd = NativeFile.OpenOrCreate(path, NativeFile.ReadWrite | NativeFile.NoFollow | NativeFile.CloseOnExec);
         if (fd < 0) throw ErrorOf(path, Marshal.GetLastPInvokeError());
         return new SafeFileHandle(fd, ownsHandle: true);
     }

@@ -28,7 +28,11 @@ public sealed partial class GameManager
             canShowOfflinePopup = false;
             AdManager.Instance.ShowRewardedVideo(placement, received =>
             {
-                if (received) rewardedVideoReceived?.Invoke();
+                if (received)
+                {
+                    rewardedVideoReceived?.Invoke();
+                    Analytics.RewardedVideoShow(placement);
+                }
                 canShowOfflinePopup = true;
             });
             return;
@@ -46,7 +50,11 @@ public sealed partial class GameManager
         // While another advert is on screen the request is dropped: its answer must not end that advert's pause.
         if (gameData.removeAds || !adverts.IsInitialized() || adverts.IsShowingAdvert) return;
         canShowOfflinePopup = false;
-        adverts.ShowInterstitial(placement, _ => canShowOfflinePopup = true);
+        adverts.ShowInterstitial(placement, shown =>
+        {
+            if (shown) Analytics.InterstitialShow(placement);
+            canShowOfflinePopup = true;
+        });
     }
 
     /// <summary>Connects the advert service's start-up task.</summary>

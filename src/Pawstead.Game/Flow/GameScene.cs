@@ -68,6 +68,7 @@ public static class GameScene
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         CreateAudioManager();
         AdManager.Create(noAdFill);
+        game.startupTasks.Add(CloudServices.Instance.Initialize);
         game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);

@@ -4,10 +4,12 @@ using System.Numerics;
 using System.Text.Json;
 using Debug = Pawstead.Engine.Debug;
 using Pawstead.Engine;
+using Pawstead.Engine.Analytics;
 using Pawstead.Engine.Audio;
 using Pawstead.Engine.Backends;
 using Pawstead.Engine.Backends.Headless;
 using Pawstead.Engine.Backends.Raylib;
+using Pawstead.Engine.Devices;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
@@ -18,6 +20,7 @@ using Pawstead.Engine.UI;
 using Pawstead.Game.Art;
 using Pawstead.Game.Audio;
 using Pawstead.Game.Bot;
+using Pawstead.Game.Services;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Showcase;
 using Pawstead.Title;
@@ -160,8 +163,15 @@ internal static class GameHost
         using (platform)
         {
             var window = platform as RaylibPlatform;
+            // A click on one of the game's desktop notifications brings the window back.
+            var reminders = LocalNotifications.Service as DesktopNotificationCenter;
+            if (window is not null && reminders is not null) reminders.Activated += window.RequestRestore;
             // The warm-up makes a loop of its own, and a new loop replaces the current one: it must end first.
             if (StartupFailure(startup) is { } failed) return Fail(failed, window, signals);
+            // Analytics records stay in the data folder, from a game that started; the writer ends
+            // (writing what is queued) when the run does.
+            using var analytics = options.Title || options.UiShowcase ? null : new JsonLinesAnalyticsSink(dataFolder);
+            CloudServices.Sink = analytics;
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
             var loop = new EngineLoop(platform, clock);
@@ -186,6 +196,8 @@ internal static class GameHost
             finally
             {
                 CrashReport.SetLoopTakesForeign(false);
+                CloudServices.Sink = null;
+                if (window is not null && reminders is not null) reminders.Activated -= window.RequestRestore;
             }
             // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
             if (code != EXIT_OK) return code;
@@ -206,6 +218,7 @@ internal static class GameHost
         {
             GameManager.awaySeconds = options.AwaySeconds;
             GameManager.skipTutorial = options.SkipTutorial;
+            GameManager.reminderDelay = options.ReminderDelay;
             var game = GameScene.Create(options.NoAdFill);
             if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
             if (options.Bot) AutoPlayer.Create(loop);

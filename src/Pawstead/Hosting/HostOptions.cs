@@ -21,9 +21,11 @@ public sealed class HostOptions
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --away SECONDS      (designer) start as if the last save were SECONDS old (offline profit, boost used up)
           --skip-tutorial     (designer) a new save starts with the opening story seen and every guide done
+          --analytics-summary (designer) print how often each analytics event was recorded in the data folder, and exit
           --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
           --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
           --no-ad-fill        (developer) the advert SDK never has an advert, so "Video is unavailable." is shown
+          --reminder-delay SECONDS  (developer) the first reminder comes SECONDS after the window is minimised, not 3 hours
           --help              show this help
         Each option may be given once.
         Exit codes: 0 ended normally (also on SIGTERM, SIGINT, SIGHUP, after saving); 1 cannot start or
@@ -49,6 +51,8 @@ public sealed class HostOptions
     public bool UiShowcase { get; private set; }
     public bool Title { get; private set; }
     public bool NoAdFill { get; private set; }
+    public bool AnalyticsSummary { get; private set; }
+    public int? ReminderDelay { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
@@ -81,11 +85,15 @@ public sealed class HostOptions
                 case "--ui-showcase": o.UiShowcase = true; break;
                 case "--title": o.Title = true; break;
                 case "--no-ad-fill": o.NoAdFill = true; break;
+                case "--analytics-summary": o.AnalyticsSummary = true; break;
+                case "--reminder-delay": o.ReminderDelay = Int(Value(args, ref i, a), a, 1); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
         }
         if (o.Bot && (o.Title || o.UiShowcase)) throw new FormatException("--bot plays the farm; drop --title and --ui-showcase");
+        if (o.AnalyticsSummary && args.Count != (o.DataDirectory is null ? 1 : 3))
+            throw new FormatException("--analytics-summary only reads the data folder; give it alone or with --data-dir");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs a window; drop --headless");
         return o;
     }

@@ -42,6 +42,8 @@ public class GameManagerTests
             while (!done()) yield return null;
             log.Add(name + " ended");
         }
+        // The test's two tasks alone, in place of the analytics start-up, so the progress shows halves.
+        session.Game.startupTasks.Clear();
         session.Game.startupTasks.Add(() => Task("first", () => releaseFirst).GetEnumerator());
         session.Game.startupTasks.Add(() => Task("second", () => true).GetEnumerator());
         var worldLayer = 1 << Pawstead.Engine.Scene.LayerMask.NameToLayer("Default");

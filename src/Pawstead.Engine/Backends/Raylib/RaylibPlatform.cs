@@ -33,6 +33,7 @@ public sealed class RaylibPlatform : IPlatform
     private bool focused;
     private bool pressInside;
     private bool disposed;
+    private volatile bool restoreRequested;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
     public RaylibPlatform(RaylibWindowOptions options)
@@ -126,9 +127,21 @@ public sealed class RaylibPlatform : IPlatform
         state.Save(dataFolder);
     }
 
+    /// <summary>
+    /// Asks for the window to be restored from minimised and brought to the front at the next
+    /// <see cref="PollEvents"/> (the click on a desktop notification); may be called from any thread.
+    /// </summary>
+    public void RequestRestore() => restoreRequested = true;
+
     public void PollEvents(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        if (restoreRequested)
+        {
+            restoreRequested = false;
+            RL.Raylib.RestoreWindow();
+            RL.Raylib.SetWindowFocused();
+        }
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen();
         ApplyFrameRate();
         var windowW = RL.Raylib.GetScreenWidth();

@@ -1,0 +1,18 @@
+using Pawstead.Game.Services;
+
+namespace Pawstead.Game.Flow;
+
+public sealed partial class GameManager
+{
+    // After the opening story of a new player, right after the game has started.
+    partial void ReportStoryCompleted()
+    {
+        Analytics.StoryCompleted();
+        Analytics.ActiveTrackingFTUE();
+        Analytics.EnterLevel(gameData.stage);
+    }
+
+    partial void ReportLevelEntered() => Analytics.EnterLevel(gameData.stage);
+
+    partial void ReportGuideCompleted(string guide) => Analytics.GuideCompleted(guide);
+}
