@@ -1,4 +1,4 @@
-using EngineTime = Pawstead.Engine.Timing.Time;
+using Pawstead.Game.Kit;
 
 namespace Pawstead.Game.Flow;
 
@@ -10,11 +10,20 @@ public sealed partial class GameManager
     /// </summary>
     public const float ADVERT_BOOST_COOLDOWN = 1800f;
 
-    private double advertBoostAt = double.NegativeInfinity;
-
-    /// <summary>Seconds until an advert may grant a boost again; 0 when it may now. Counted in this run only.</summary>
-    public float AdvertBoostReadyIn => (float)Math.Max(0, advertBoostAt + ADVERT_BOOST_COOLDOWN - EngineTime.unscaledTimeAsDouble);
+    /// <summary>
+    /// Seconds until an advert may grant a boost again; 0 when it may now. The wait is kept in the
+    /// save (<see cref="Data.GameData.advertBoostTime"/>), so a restart does not lift it.
+    /// </summary>
+    public float AdvertBoostReadyIn
+    {
+        get
+        {
+            var taken = gameData.advertBoostTime;
+            if (taken <= 0) return 0f;
+            return (float)Math.Clamp(taken + (double)ADVERT_BOOST_COOLDOWN - UDK.Time.Now, 0, ADVERT_BOOST_COOLDOWN);
+        }
+    }
 
     /// <summary>Starts the wait for the next advert boost.</summary>
-    public void AdvertBoostTaken() => advertBoostAt = EngineTime.unscaledTimeAsDouble;
+    public void AdvertBoostTaken() => gameData.advertBoostTime = (int)Math.Clamp(UDK.Time.Now, 1, int.MaxValue);
 }

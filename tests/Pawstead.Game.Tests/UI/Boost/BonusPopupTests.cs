@@ -248,4 +248,20 @@ public sealed class BonusPopupTests
         session.Run(3.1);
         Assert.False(game.gameData.energizer.isTired);
     }
+
+    [Fact]
+    public void The_wait_after_an_advert_boost_outlives_a_restart_and_a_future_stamp_waits_no_longer_than_one_wait()
+    {
+        using var first = GameSession.Fresh();
+        Assert.Equal(0f, first.Game.AdvertBoostReadyIn);
+        first.Game.AdvertBoostTaken();
+        using (var second = first.Restart())
+        {
+            Assert.InRange(second.Game.AdvertBoostReadyIn, GameManager.ADVERT_BOOST_COOLDOWN - 5, GameManager.ADVERT_BOOST_COOLDOWN);
+            Assert.False(UIPopupBoost.CanWatchBoost());
+            second.Game.gameData.advertBoostTime = (int)UDK.Time.Now + 30 * 24 * 3600;
+            using var third = second.Restart();
+            Assert.InRange(third.Game.AdvertBoostReadyIn, GameManager.ADVERT_BOOST_COOLDOWN - 5, GameManager.ADVERT_BOOST_COOLDOWN);
+        }
+    }
 }
