@@ -1,4 +1,5 @@
 using Pawstead.Engine.Rendering;
+using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.CashBag;
@@ -11,6 +12,7 @@ using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
+using Pawstead.Game.UI.Story;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Upgrade;
 using EngineResources = Pawstead.Engine.Content.Resources;
@@ -40,6 +42,8 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UISleeping), UISleepingTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupCashBag), UIPopupCashBagTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UISponsor), UISponsorTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIStorytelling), UIStorytellingTemplate.Build);
+        UIStoryTemplates.Register(UDK.Settings?.AssetPath ?? "ASSET/");
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }
