@@ -20,6 +20,7 @@ using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
+using Pawstead.Game.UI.Story;
 using Pawstead.Game.UI.Upgrade;
 using Time = Pawstead.Engine.Timing.Time;
 
@@ -71,6 +72,7 @@ public sealed class AutoPlayer : Behaviour
     private AdManager? adverts;
     private UIPopupCashBag? cashBagPopup;
     private UISponsor? sponsor;
+    private UIStorytelling? storytelling;
     private readonly List<CashBag> bags = new(8);
     private readonly List<AnimalDecors> animals = new(8);
 
@@ -120,6 +122,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void Think(float now)
     {
+        if (OnStory()) return;
         if (!GameManager.HasInstance || !GameManager.Instance.IsGameStart) return;
         if (!LevelManager.HasInstance || !LevelManager.Instance.LevelLoaded) return;
         var level = LevelManager.Instance;
@@ -158,6 +161,16 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         OnFarm(level, now);
+    }
+
+    // A new player's opening story comes before the game: tap on through its frames, then CONTINUE.
+    private bool OnStory()
+    {
+        if (!GameManager.HasInstance || GameManager.Instance.IsGameStart) return false;
+        if (storytelling is null || !storytelling) storytelling = FindObjectOfType<UIStorytelling>();
+        if (storytelling is null || !storytelling.IsActive) return false;
+        if (EventSystem.current is { isActiveAndEnabled: true } && !TapWidget(storytelling.buttonContinue)) TapWidget(storytelling.buttonNextStep);
+        return true;
     }
 
     // The bonus popups lie over everything else; true when one is open and was dealt with.
