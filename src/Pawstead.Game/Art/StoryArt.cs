@@ -73,6 +73,8 @@ public static class StoryArt
         r.Line(158, 228, 130, 196).Stroke(O, 5).Stroke(ArtKit.WoodLight, 2.6f);
         r.Circle(126, 192, 13).Fill(Paint.Vertical(H("#F06A5A"), H("#C8443A"))).Stroke(O, 2.6f);
         r.Circle(121, 188, 2).Circle(131, 195, 2).Circle(124, 199, 2).Fill(ArtKit.White);
+        // A tear under the eye: cold, wet and alone.
+        r.MoveTo(191, 190).QuadTo(187, 197, 191, 199).QuadTo(195, 197, 191, 190).Close().Fill(H("#9FD4FF")).Stroke(H("#3A6EA8"), 1.2f);
         var drop = H("#BFD4FF").WithAlpha(0.75f);
         for (var k = 0; k < 34; k++)
         {
@@ -158,7 +160,7 @@ public static class StoryArt
         r.Pop();
         StoryCat.Draw(r, CatSkins.Customer(1), 100, 268, 1.0f, true, new StoryPose { tail = -20, head = -6 });
         StoryCat.Draw(r, CatSkins.Customer(3), 272, 272, 1.0f, false, new StoryPose { tail = 20, arm = -40 });
-        StoryCat.Draw(r, CatSkins.Worker(1), 40, 286, 0.95f, true, new StoryPose { arm = -120, eyesShut = true });
+        StoryCat.Draw(r, CatSkins.Worker(1), 47, 286, 0.95f, true, new StoryPose { arm = -120, eyesShut = true });
         // Wavy lines of the smell, and the coins it earns.
         for (var k = 0; k < 3; k++) r.MoveTo(170 + k * 14, 150).QuadTo(162 + k * 14, 136, 172 + k * 14, 124).QuadTo(182 + k * 14, 112, 174 + k * 14, 98);
         r.Stroke(ArtKit.White.WithAlpha(0.9f), 3.4f);

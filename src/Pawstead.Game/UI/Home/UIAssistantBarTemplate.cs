@@ -16,6 +16,9 @@ public static class UIAssistantBarTemplate
     private const float BADGE = 88;
     private const float TEXT_LEFT = 92;
 
+    // A task of the shipped table's usual length keeps to one line at this size.
+    private const int TEXT_SIZE = 20;
+
     public static UIAssistantBar Build(RectTransform taskbar)
     {
         ArgumentNullException.ThrowIfNull(taskbar);
@@ -29,16 +32,17 @@ public static class UIAssistantBarTemplate
         UIBuild.Image(badge, UITheme.OrangeTop, SpriteLibrary.Get(UIArt.CIRCLE)).raycastTarget = false;
         UIBuild.Image(UIBuild.Stretch("Face", badge, 6), Color.White, SpriteLibrary.Get(AssistantArt.ICON_ASSISTANT)).raycastTarget = false;
 
-        var text = Band("AssistantDescription", assistant, 0.48f, 1f, TEXT_LEFT, -18, 2, -8);
-        bar.description = UIBuild.Fit(UIBuild.Text(text, "", UITheme.SMALL_SIZE, UITheme.TextDark, TextAnchor.MiddleLeft), 16);
+        // Room for two lines, so a long task wraps instead of shrinking out of reading size.
+        var text = Band("AssistantDescription", assistant, 0f, 1f, TEXT_LEFT - 6, -8, 38, -5);
+        bar.description = UIBuild.Fit(UIBuild.Text(text, "", TEXT_SIZE, UITheme.TextDark, TextAnchor.MiddleLeft), 16);
 
-        var track = Band("AssistantProgress", assistant, 0f, 0f, TEXT_LEFT, -86, 14, 38);
+        var track = Band("AssistantProgress", assistant, 0f, 0f, TEXT_LEFT, -86, 12, 34);
         bar.progressBar = UIBuild.ProgressBar(track, UITheme.BarFill);
 
-        var count = UIBuild.Rect("AssistantSteps", assistant, new Vector2(-44, 26), new Vector2(76, 34)).Anchor(new Vector2(1, 0));
+        var count = UIBuild.Rect("AssistantSteps", assistant, new Vector2(-44, 23), new Vector2(76, 34)).Anchor(new Vector2(1, 0));
         bar.steps = UIBuild.Fit(UIBuild.Text(count, "", UITheme.SMALL_SIZE, UITheme.TextDark), 16);
 
-        var done = UIBuild.Rect("Done", assistant, new Vector2(-44, 28), new Vector2(56, 56)).Anchor(new Vector2(1, 0));
+        var done = UIBuild.Rect("Done", assistant, new Vector2(-44, 26), new Vector2(56, 56)).Anchor(new Vector2(1, 0));
         UIBuild.Image(done, Color.White, SpriteLibrary.Get(UIArt.ICON_CHECK)).raycastTarget = false;
         bar.doneMark = done.gameObject;
         done.gameObject.SetActive(false);

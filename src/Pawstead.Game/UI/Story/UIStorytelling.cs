@@ -23,6 +23,9 @@ public sealed class UIStorytelling : GUILayer
     /// <summary>Seconds from the last frame to the continue button.</summary>
     public const float CONTINUE_DELAY = 1f;
 
+    /// <summary>The soft click of a frame falling into place.</summary>
+    public const string FRAME_SOUND = UIFeedback.TOGGLE_SOUND;
+
     // Game time is summed frame by frame; a frame's worth of float error must not cost a frame.
     private const float TIME_EPSILON = 1e-4f;
 
@@ -90,6 +93,7 @@ public sealed class UIStorytelling : GUILayer
         if (story is null || story.IsFinished) return;
         timer = 0f;
         story.Next();
+        UIFeedback.PlaySound(FRAME_SOUND);
     }
 
     /// <summary>Closes the story once; a second press in the closing frame must not start the game twice.</summary>
