@@ -78,6 +78,9 @@ public sealed class UIStorytelling : GUILayer
             end?.Invoke();
             return;
         }
+        // A story shown over one still playing replaces it.
+        StopAllCoroutines();
+        if (story is not null) Destroy(story.gameObject);
         story = Object.Instantiate(picked);
         story.transform.SetParent(content.transform, false);
         story.transform.Reset(Space.Self);

@@ -152,6 +152,7 @@ public sealed class UIStorytellingTests
         var layer = (UIStorytelling)GUIStack.Peek()!;
         Assert.False(first.Game.IsGameStart);
         Assert.False(LevelManager.HasInstance);
+        Assert.False(Object.FindObjectOfType<UIHome>() is { IsActive: true });
 
         first.StepUntil(() => layer.buttonContinue!.gameObject.activeSelf, 10);
         first.Platform.Click(UISession.ScreenAt((RectTransform)layer.buttonContinue!.transform));
