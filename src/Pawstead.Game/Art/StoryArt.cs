@@ -69,10 +69,12 @@ public static class StoryArt
         r.MoveTo(0, 262).QuadTo(165, 240, 330, 258).LineTo(330, 300).LineTo(0, 300).Close().Fill(Paint.Vertical(H("#8A6A4E"), H("#6A4E38")));
         r.Ellipse(120, 272, 30, 6).Ellipse(250, 268, 22, 5).Fill(H("#9FB4D8").WithAlpha(0.6f));
         StoryCat.Draw(r, Hero, 170, 262, 1.15f, true, new StoryPose { head = 10, tail = -20, leg = 18, legBack = -18, arm = -150, armBack = 20 });
-        // The bundle on its stick, held over the shoulder.
-        r.Line(158, 228, 130, 196).Stroke(O, 5).Stroke(ArtKit.WoodLight, 2.6f);
-        r.Circle(126, 192, 13).Fill(Paint.Vertical(H("#F06A5A"), H("#C8443A"))).Stroke(O, 2.6f);
-        r.Circle(121, 188, 2).Circle(131, 195, 2).Circle(124, 199, 2).Fill(ArtKit.White);
+        // A polka-dot bundle tied to a stick over the shoulder, hanging behind.
+        var cloth = Paint.Vertical(H("#F06A5A"), H("#C8443A"));
+        r.Ellipse(110, 208, 17, 15).Fill(cloth).Stroke(O, 2.6f);
+        r.Polygon(104, 196, 100, 184, 110, 191).Polygon(116, 196, 122, 184, 112, 191).Fill(cloth).Stroke(O, 2.2f, LineCap.Round, LineJoin.Round);
+        r.Circle(103, 206, 2.2f).Circle(114, 214, 2.2f).Circle(117, 203, 2.2f).Circle(106, 217, 1.8f).Fill(ArtKit.White);
+        r.Line(162, 232, 108, 190).Stroke(O, 5.4f).Stroke(ArtKit.WoodLight, 2.8f);
         // A tear under the eye: cold, wet and alone.
         r.MoveTo(191, 190).QuadTo(187, 197, 191, 199).QuadTo(195, 197, 191, 190).Close().Fill(H("#9FD4FF")).Stroke(H("#3A6EA8"), 1.2f);
         var drop = H("#BFD4FF").WithAlpha(0.75f);
