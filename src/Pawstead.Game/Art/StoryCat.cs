@@ -2,19 +2,6 @@ using Pawstead.Engine.Rendering.VectorArt;
 
 namespace Pawstead.Game.Art;
 
-/// <summary>A pose of a whole cat in a story picture: turns of its limbs, tail and head, in degrees clockwise.</summary>
-internal struct StoryPose
-{
-    public float arm;
-    public float armBack;
-    public float leg;
-    public float legBack;
-    public float tail;
-    public float head;
-    public bool eyesShut;
-    public bool hatless;
-}
-
 /// <summary>
 /// Draws a whole cat into one picture from the part recipes of the farm's cats, placed as the rig's
 /// setup pose places them, so the story's cats are the very cats of the farm.
@@ -39,7 +26,7 @@ internal static class StoryCat
         r.Push().Rotate(pose.head, -2, -42);
         Part(r, 74, 66, 38f / 74, 6f / 66, -2, 42, 0, p => CatArt.Head(p, look));
         Part(r, 36, 16, 0.5f, 0.5f, -9, 68, 0, pose.eyesShut ? CatArt.EyesShut : p => CatArt.Eyes(p, look));
-        if (look.hat != CatHat.None && !pose.hatless) Part(r, 80, 50, 0.5f, 0.3f, -3, 88, 0, p => CatArt.Hat(p, look));
+        if (look.hat != CatHat.None) Part(r, 80, 50, 0.5f, 0.3f, -3, 88, 0, p => CatArt.Hat(p, look));
         r.Pop();
         Part(r, 14, 22, 0.5f, 18f / 22, -11, 31, pose.arm, p => CatArt.Arm(p, look, false));
         r.Pop();

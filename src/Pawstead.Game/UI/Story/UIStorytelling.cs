@@ -43,7 +43,7 @@ public sealed class UIStorytelling : GUILayer
 
     public override bool DestroyOnHide => true;
 
-    /// <summary>True while the last frame shows and the continue button is not up yet, or after.</summary>
+    /// <summary>True once the story's last frame shows, and while no story is loaded.</summary>
     public bool IsStoryFinished => story is null || story.IsFinished;
 
     /// <summary>The new player's opening story, then <paramref name="end"/>; without the layer's template, <paramref name="end"/> at once.</summary>
