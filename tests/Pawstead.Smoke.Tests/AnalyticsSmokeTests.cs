@@ -17,7 +17,7 @@ public sealed class AnalyticsSmokeTests : IDisposable
     [Fact]
     public void A_bot_run_then_the_summary_lists_the_events_of_that_run()
     {
-        var (code, _, _) = HeadlessGame.Run(null, "--headless", "--simulate", "400", "--bot", "--seed", "3", "--data-dir", data.FullName);
+        var (code, _, _) = HeadlessGame.Run(null, "--headless", "--simulate", "1800", "--bot", "--seed", "3", "--data-dir", data.FullName);
         Assert.Equal(0, code);
         var (summaryCode, summary, stderr) = HeadlessGame.Run(null, "--analytics-summary", "--data-dir", data.FullName);
         Assert.Equal(0, summaryCode);
@@ -25,8 +25,10 @@ public sealed class AnalyticsSmokeTests : IDisposable
         var lines = File.ReadAllLines(FilePath);
         Assert.StartsWith($"{lines.Length} analytics records in {FilePath}", summary, StringComparison.Ordinal);
         var stages = lines.Count(l => l.Contains("\"name\":\"enter_level_", StringComparison.Ordinal));
-        Assert.True(stages >= 1, "the bot left stage 1 within 400 s before; no stage entry was recorded");
-        Assert.Matches(@"\n  enter_level_2 +1\n", summary);
+        Assert.True(stages >= 1, "a new player's first stage entry was not recorded");
+        Assert.Matches(@"\n  story_completed +1\n", summary);
+        Assert.Matches(@"\n  enter_level_1 +1\n", summary);
+        Assert.Matches(@"\n  ftue_checkpoint_30 +1\n", summary);
         Assert.Contains("level_reach", summary, StringComparison.Ordinal);
     }
 

@@ -16,8 +16,9 @@ public sealed class FarmSmokeTests : IDisposable
     public void A_first_run_passes_the_loading_screen_and_the_farm_serves_customers_on_screen()
     {
         var shotPath = Path.Combine(work.FullName, "farm.png");
+        // The opening story is passed by: this run is about the farm.
         using var game = GameProcess.Start("--data-dir", Path.Combine(work.FullName, "data"), "--window", $"{WIDTH}x{HEIGHT}",
-            "--unlock-first-workpoint", "--frames", "1500", "--screenshot", shotPath, "--report");
+            "--skip-tutorial", "--unlock-first-workpoint", "--frames", "1500", "--screenshot", shotPath, "--report");
         var report = game.WaitForReport(TimeSpan.FromSeconds(120));
 
         Assert.True(report.GetProperty("deliveries").GetInt32() > 0, "no goods were handed over: " + report);

@@ -21,6 +21,7 @@ using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
+using Pawstead.Game.UI.Story;
 using Pawstead.Game.UI.Upgrade;
 using Time = Pawstead.Engine.Timing.Time;
 
@@ -76,6 +77,7 @@ public sealed class AutoPlayer : Behaviour
     private UIPopupCashBag? cashBagPopup;
     private UISponsor? sponsor;
     private UIDesign? design;
+    private UIStorytelling? storytelling;
     private readonly List<CashBag> bags = new(8);
     private readonly List<AnimalDecors> animals = new(8);
 
@@ -129,6 +131,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void Think(float now)
     {
+        if (OnStory()) return;
         if (!GameManager.HasInstance || !GameManager.Instance.IsGameStart) return;
         if (!LevelManager.HasInstance || !LevelManager.Instance.LevelLoaded) return;
         var level = LevelManager.Instance;
@@ -172,6 +175,16 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         OnFarm(level, now);
+    }
+
+    // A new player's opening story comes before the game: tap on through its frames, then CONTINUE.
+    private bool OnStory()
+    {
+        if (!GameManager.HasInstance || GameManager.Instance.IsGameStart) return false;
+        if (storytelling is null || !storytelling) storytelling = FindObjectOfType<UIStorytelling>();
+        if (storytelling is null || !storytelling.IsActive) return false;
+        if (EventSystem.current is { isActiveAndEnabled: true } && !TapWidget(storytelling.buttonContinue)) TapWidget(storytelling.buttonNextStep);
+        return true;
     }
 
     // The bonus popups lie over everything else; true when one is open and was dealt with.

@@ -249,6 +249,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (UDK.Config.Load<AssistantConfig>()![id] is not { } row) return;
         if (gameData.assistant.id == row.ID) return;
         gameData.assistant.id = row.ID;
+        // A task that replaces one still under way starts from nothing, as its bar shows.
+        gameData.assistant.step = 0;
         onAssistantShown?.Invoke(row, 0f);
     }
 
@@ -263,6 +265,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         if (assistant.step < row.TotalStep) return;
         onAssistantHidden?.Invoke();
         assistant.Reset();
+        GameReport.AssistantTaskDone();
     }
 
     private float Progress(AssistantBase row) => row.TotalStep > 0 ? gameData.assistant.step / (float)row.TotalStep : 1f;

@@ -33,6 +33,9 @@ public static class GameReport
     /// <summary>Rewards paid by animals tapped on the farm.</summary>
     public static int AnimalRewards { get; private set; }
 
+    /// <summary>Assistant tasks completed.</summary>
+    public static int AssistantTasks { get; private set; }
+
     /// <summary>Game seconds at which each stage was left for the next, in order.</summary>
     public static IReadOnlyList<double> StageFinishedAt => StageTimes;
 
@@ -46,6 +49,7 @@ public static class GameReport
         CashBagsClaimed = 0;
         SponsorGifts = 0;
         AnimalRewards = 0;
+        AssistantTasks = 0;
         StageTimes.Clear();
     }
 
@@ -68,13 +72,16 @@ public static class GameReport
 
     internal static void AnimalRewarded() => AnimalRewards++;
 
+    internal static void AssistantTaskDone() => AssistantTasks++;
+
     internal static void StageLeft() => StageTimes.Add(Math.Round(EngineTime.timeAsDouble, 3));
 
     /// <summary>
     /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
     /// bills, upgrade cards bought in this run and still on offer in the level's save record, the
     /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
-    /// sponsor gifts, animal rewards, cash earned), the decorations owned and the extra income they give, game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
+    /// sponsor gifts, animal rewards, cash earned), the decorations owned and the extra income they give,
+    /// assistant tasks completed, game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
     /// start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
@@ -105,6 +112,7 @@ public static class GameReport
             .Append(",\"cashEarned\":").Append(Num(CashEarned))
             .Append(",\"decorationsOwned\":").Append(Num(DecorationsOwned(game)))
             .Append(",\"extraIncome\":").Append(Num(Math.Round(manager?.ExtraIncome ?? 0, 3)))
+            .Append(",\"assistantTasks\":").Append(Num(AssistantTasks))
             .Append(",\"gameSeconds\":").Append(Num(Math.Round(EngineTime.timeAsDouble, 3)))
             .Append(",\"wallSeconds\":").Append(Num(Math.Round(wallSeconds, 3)))
             .Append(",\"stageFinishedAt\":[");

@@ -15,6 +15,7 @@ using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
 using Pawstead.Game.UI.StageMap;
+using Pawstead.Game.UI.Story;
 
 namespace Pawstead.Game.Flow;
 
@@ -42,6 +43,7 @@ public static class GameScene
         FarmTemplates.Register();
         BonusTemplates.Register();
         FarmArt.Register();
+        StoryArt.Register();
         FarmSprites.RegisterAll(FarmTemplates.Kinds);
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
         contentRegistered = true;
@@ -72,6 +74,7 @@ public static class GameScene
         game.onShowHome += () => GUIStack.Peek<UIHome>()?.Show();
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
+        game.showOpeningStory = UIStorytelling.PlayOpening;
         UIStageMap.flyCashBonus = FlyCashBonus;
         KitchenUpgrade.flyCash = FlyRevenuePointCash;
         KitchenUpgrade.spawnCashBag = anchor => anchor.cashBagBonus?.GetComponent<CashBagBonus>()?.SpawnCashBag();

@@ -1,4 +1,5 @@
 using Pawstead.Engine.Rendering;
+using Pawstead.Game.Kit;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.CashBag;
@@ -13,6 +14,7 @@ using Pawstead.Game.UI.Settings;
 using Pawstead.Game.UI.Shop;
 using Pawstead.Game.UI.Sponsor;
 using Pawstead.Game.UI.StageMap;
+using Pawstead.Game.UI.Story;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Upgrade;
 using EngineResources = Pawstead.Engine.Content.Resources;
@@ -44,6 +46,8 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UISponsor), UISponsorTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIDesign), UIDesignTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupShop), UIPopupShopTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIStorytelling), UIStorytellingTemplate.Build);
+        UIStoryTemplates.Register(UDK.Settings?.AssetPath ?? "ASSET/");
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }

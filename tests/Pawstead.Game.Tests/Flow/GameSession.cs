@@ -13,13 +13,15 @@ internal sealed class GameSession : IDisposable
 {
     public const float STEP = 1f / 60f;
 
-    private GameSession(string dataDirectory, int seed)
+    private GameSession(string dataDirectory, int seed, bool withStory)
     {
         DataDirectory = dataDirectory;
         PlayerPrefs.Open(DataDirectory);
         Random.InitState(seed);
         Loop = new EngineLoop(Platform, Clock);
         Game = GameScene.Create();
+        // A new player's opening story waits for taps; only the story's own tests play it.
+        if (!withStory) Game.showOpeningStory = null;
     }
 
     /// <summary>A first run on a fresh data folder, stepped until the level has loaded.</summary>
@@ -33,14 +35,17 @@ internal sealed class GameSession : IDisposable
     /// <summary>A run on a data folder prepared by the test (a save put there), stepped until the level has loaded.</summary>
     public static GameSession On(string dataDirectory, int seed = 7)
     {
-        var session = new GameSession(dataDirectory, seed);
+        var session = new GameSession(dataDirectory, seed, false);
         session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
         return session;
     }
 
-    /// <summary>A first run made but not stepped: the game manager has booted, its first frame is still to come.</summary>
-    public static GameSession Booted(int seed = 7) =>
-        new(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed);
+    /// <summary>
+    /// A first run made but not stepped: the game manager has booted, its first frame is still to come.
+    /// With <paramref name="withStory"/> the new player's opening story plays before the farm, as in the game.
+    /// </summary>
+    public static GameSession Booted(int seed = 7, bool withStory = false) =>
+        new(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed, withStory);
 
     public string DataDirectory { get; }
 
@@ -100,17 +105,17 @@ internal sealed class GameSession : IDisposable
     {
         Loop.RequestQuit();
         Loop.Dispose();
-        var next = new GameSession(DataDirectory, seed);
+        var next = new GameSession(DataDirectory, seed, false);
         next.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
         return next;
     }
 
     /// <summary>As <see cref="Restart"/>, without waiting for the level: the next run is booted, not stepped.</summary>
-    public GameSession Relaunch(int seed = 7)
+    public GameSession Relaunch(int seed = 7, bool withStory = false)
     {
         Loop.RequestQuit();
         Loop.Dispose();
-        return new GameSession(DataDirectory, seed);
+        return new GameSession(DataDirectory, seed, withStory);
     }
 
     public void Dispose()

@@ -52,6 +52,7 @@ public sealed class UIHome : GUILayer
     public Transform? coinAttractPoint;
     public Transform? cashAttractPoint;
     public UIButtonEnergizer? energizer;
+    public UIAssistantBar? assistantTask;
 
     private GameManager? game;
     private Action<double>? cashHandler;
@@ -240,16 +241,24 @@ public sealed class UIHome : GUILayer
         if (buttonEnergizer is not null) buttonEnergizer.interactable = status;
     }
 
+    /// <summary>Shows task <paramref name="id"/> of the assistant table, or ends the task shown (its bar shows the tick first).</summary>
     public void AssistantEnable(bool status, int id)
     {
+        var row = status && UDK.IsLaunched ? UDK.Config.Load<AssistantConfig>()?[id] : null;
+        if (assistantTask is not null)
+        {
+            if (!status) assistantTask.Complete();
+            else assistantTask.Begin(row?.Description ?? "", row?.TotalStep ?? 0);
+            return;
+        }
         SetActive(assistantBar, status);
-        if (!status || textAssistantDescription is null || !UDK.IsLaunched) return;
-        if (UDK.Config.Load<AssistantConfig>()?[id] is { } row) textAssistantDescription.text = row.Description;
+        if (row is not null && textAssistantDescription is not null) textAssistantDescription.text = row.Description;
     }
 
     public void UpdateAssistantProgress(float value)
     {
-        if (assistantProgressBar is not null) assistantProgressBar.value = Mathf.Clamp01(value);
+        if (assistantTask is not null) assistantTask.SetProgress(value);
+        else if (assistantProgressBar is not null) assistantProgressBar.value = Mathf.Clamp01(value);
     }
 
     public void TaskbarEnable() => SetActive(taskbar, true);

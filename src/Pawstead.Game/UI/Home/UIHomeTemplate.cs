@@ -51,16 +51,13 @@ public static class UIHomeTemplate
         UIBuild.Image(star, Color.White, SpriteLibrary.Get(UIArt.ICON_STAR)).raycastTarget = false;
 
         // Task bar with the assistant's task.
-        var taskbar = UIBuild.Rect("Taskbar", content, new Vector2(0, -222), new Vector2(440, 84)).Anchor(Top);
+        var taskbar = UIBuild.Rect("Taskbar", content, new Vector2(16, -230), new Vector2(460, 92)).Anchor(Top);
         home.taskbar = taskbar.gameObject;
-        var assistant = UIBuild.Stretch("AssistantBar", taskbar);
-        UIBuild.Image(assistant, Color.White, SpriteLibrary.Get(UIArt.ROW)).raycastTarget = false;
-        home.assistantBar = assistant.gameObject;
-        var description = UIBuild.Rect("AssistantDescription", assistant, new Vector2(0, 14), new Vector2(400, 32));
-        home.textAssistantDescription = UIBuild.Text(description, "", UITheme.SMALL_SIZE, UITheme.TextDark);
-        var progress = UIBuild.Rect("AssistantProgress", assistant, new Vector2(0, -18), new Vector2(380, 24));
-        home.assistantProgressBar = UIBuild.ProgressBar(progress, UITheme.BarFill);
-        assistant.gameObject.SetActive(false);
+        home.assistantTask = UIAssistantBarTemplate.Build(taskbar);
+        home.assistantBar = home.assistantTask.gameObject;
+        home.textAssistantDescription = home.assistantTask.description;
+        home.assistantProgressBar = home.assistantTask.progressBar;
+        home.assistantBar.SetActive(false);
 
         // Boost and energizer on either side of the stage bar.
         home.buttonBoost = IconButton("ButtonBoost", content, TopLeft, new Vector2(62, -150), 100, UIArt.BUTTON_GREY, UIArt.ICON_BOOST);
