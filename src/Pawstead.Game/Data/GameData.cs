@@ -12,8 +12,6 @@ public class GameData : PersistentRecord
     public int stage = 1;
     public int skinId;
     public int freeCashTime;
-    /// <summary>Unix seconds of the last boost earned with an advert; 0 = none yet.</summary>
-    public int advertBoostTime;
     public float boostRemain;
     public bool rated;
     public bool removeAds;

@@ -12,7 +12,6 @@ internal static class PlayerRecordRepair
         // A claim stamped in the future would hold the free cash back until then.
         var now = UDK.IsLaunched ? (int)Math.Min(UDK.Time.Now, int.MaxValue) : int.MaxValue;
         player.freeCashTime = repair.Within(nameof(GameData.freeCashTime), player.freeCashTime, 0, now);
-        player.advertBoostTime = repair.Within(nameof(GameData.advertBoostTime), player.advertBoostTime, 0, now);
         player.boostRemain = repair.Seconds(nameof(GameData.boostRemain), player.boostRemain, Constant.GLOBAL_BOOST_MAX);
         // Seconds towards tiredness never pass the tiredness period: the count stops there.
         var tiredAfter = UDK.IsLaunched && float.IsFinite(UDK.Settings.InterstitialSpacing) && UDK.Settings.InterstitialSpacing > 0

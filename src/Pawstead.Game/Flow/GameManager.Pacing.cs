@@ -1,3 +1,4 @@
+using Pawstead.Engine.Storage;
 using Pawstead.Game.Kit;
 
 namespace Pawstead.Game.Flow;
@@ -10,20 +11,31 @@ public sealed partial class GameManager
     /// </summary>
     public const float ADVERT_BOOST_COOLDOWN = 1800f;
 
+    /// <summary>Preferences key of the Unix second the last advert boost was earned at.</summary>
+    public const string ADVERT_BOOST_TIME_KEY = "advert_boost_time";
+
     /// <summary>
     /// Seconds until an advert may grant a boost again; 0 when it may now. The wait is kept in the
-    /// save (<see cref="Data.GameData.advertBoostTime"/>), so a restart does not lift it.
+    /// preferences store, so a restart does not lift it; a stamp from the future (a clock set back)
+    /// waits one cooldown at most.
     /// </summary>
     public float AdvertBoostReadyIn
     {
         get
         {
-            var taken = gameData.advertBoostTime;
-            if (taken <= 0) return 0f;
-            return (float)Math.Clamp(taken + (double)ADVERT_BOOST_COOLDOWN - UDK.Time.Now, 0, ADVERT_BOOST_COOLDOWN);
+            // Whole seconds in the store; this run keeps the exact moment so the countdown reads true.
+            advertBoostAt ??= PlayerPrefs.GetInt(ADVERT_BOOST_TIME_KEY);
+            if (advertBoostAt <= 0) return 0f;
+            return (float)Math.Clamp(advertBoostAt.Value + ADVERT_BOOST_COOLDOWN - UDK.Time.Now, 0, ADVERT_BOOST_COOLDOWN);
         }
     }
 
+    private double? advertBoostAt;
+
     /// <summary>Starts the wait for the next advert boost.</summary>
-    public void AdvertBoostTaken() => gameData.advertBoostTime = (int)Math.Clamp(UDK.Time.Now, 1, int.MaxValue);
+    public void AdvertBoostTaken()
+    {
+        advertBoostAt = Math.Max(1, UDK.Time.Now);
+        PlayerPrefs.SetInt(ADVERT_BOOST_TIME_KEY, (int)Math.Clamp(UDK.Time.Now, 1, int.MaxValue));
+    }
 }

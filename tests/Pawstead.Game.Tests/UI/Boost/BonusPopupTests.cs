@@ -259,7 +259,7 @@ public sealed class BonusPopupTests
         {
             Assert.InRange(second.Game.AdvertBoostReadyIn, GameManager.ADVERT_BOOST_COOLDOWN - 5, GameManager.ADVERT_BOOST_COOLDOWN);
             Assert.False(UIPopupBoost.CanWatchBoost());
-            second.Game.gameData.advertBoostTime = (int)UDK.Time.Now + 30 * 24 * 3600;
+            Pawstead.Engine.Storage.PlayerPrefs.SetInt(GameManager.ADVERT_BOOST_TIME_KEY, (int)UDK.Time.Now + 30 * 24 * 3600);
             using var third = second.Restart();
             Assert.InRange(third.Game.AdvertBoostReadyIn, GameManager.ADVERT_BOOST_COOLDOWN - 5, GameManager.ADVERT_BOOST_COOLDOWN);
         }
