@@ -22,7 +22,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--seed", "1", "--headless", "--seed", "1")]
     [InlineData("--headless", "--headless", "--headless")]
     [InlineData("--screenshot", "--headless", "--screenshot", "x.png")]
-    [InlineData("--bot", "--bot", "--title")]
+    [InlineData("--title", "--title")]
     [InlineData("--away", "--away", "-5")]
     [InlineData("--away", "--away", "1.5")]
     [InlineData("--away", "--away")]

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
-using System.Text.Json;
 using Debug = Pawstead.Engine.Debug;
 using Pawstead.Engine;
 using Pawstead.Engine.Audio;
@@ -19,8 +18,6 @@ using Pawstead.Game.Art;
 using Pawstead.Game.Audio;
 using Pawstead.Game.Bot;
 using Pawstead.Game.UI.Loading;
-using Pawstead.Showcase;
-using Pawstead.Title;
 
 namespace Pawstead.Hosting;
 
@@ -106,18 +103,6 @@ internal static class GameHost
         {
             DesignCheck.Run();
             PlayerPrefs.Open(dataFolder, SaveCheck.Check);
-            if (options.Title)
-            {
-                TitleArt.Register();
-                if (!options.Headless) SpriteLibrary.Bake();
-                return;
-            }
-            if (options.UiShowcase)
-            {
-                UIShowcase.RegisterArt();
-                if (!options.Headless) SpriteLibrary.Bake();
-                return;
-            }
             GameSounds.BuildInBackground();
             UIArt.RegisterLoading();
             if (!options.Headless)
@@ -200,20 +185,15 @@ internal static class GameHost
     private static int RunLoop(HostOptions options, EngineLoop loop, RaylibPlatform? window, IClock clock, QuitSignals signals,
         Stopwatch wall, TaskCompletionSource firstFrameShown, ref Task? farmArt)
     {
-        var title = options.Title ? TitleScene.Build() : null;
-        var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
-        if (showcase is null && title is null)
-        {
-            GameManager.awaySeconds = options.AwaySeconds;
-            GameManager.skipTutorial = options.SkipTutorial;
-            var game = GameScene.Create(options.NoAdFill);
-            if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
-            if (options.Bot) AutoPlayer.Create(loop);
-            // The farm's art bakes behind the loading screen once its first frame is shown; the
-            // screen stays up until the bake is done.
-            farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
-            if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
-        }
+        GameManager.awaySeconds = options.AwaySeconds;
+        GameManager.skipTutorial = options.SkipTutorial;
+        var game = GameScene.Create(options.NoAdFill);
+        if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
+        if (options.Bot) AutoPlayer.Create(loop);
+        // The farm's art bakes behind the loading screen once its first frame is shown; the
+        // screen stays up until the bake is done.
+        farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
+        if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
 
@@ -255,9 +235,7 @@ internal static class GameHost
         if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
         loop.RequestQuit();
         PlayerPrefs.Save();
-        if (options.Report && title is not null) PrintTitleReport(frames, wall.Elapsed.TotalSeconds, title);
-        else if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
-        else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
+        if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
         return EXIT_OK;
     }
 
@@ -334,31 +312,6 @@ internal static class GameHost
             }, "Quit", () => signals.Requested);
         }
         return EXIT_FAILED;
-    }
-
-    private static void PrintTitleReport(int frames, double wallSeconds, TitleScene title)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = frames,
-            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
-            ["wallSeconds"] = Math.Round(wallSeconds, 3),
-            ["clicks"] = title.clicks,
-        };
-        Console.WriteLine(JsonSerializer.Serialize(report));
-    }
-
-    private static void PrintShowcaseReport(int frames, double wallSeconds, UIShowcase showcase)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = frames,
-            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
-            ["wallSeconds"] = Math.Round(wallSeconds, 3),
-            ["listPosition"] = Math.Round(showcase.ListPosition, 4) + 0.0,
-            ["popupShown"] = showcase.OfferShown,
-        };
-        Console.WriteLine(JsonSerializer.Serialize(report));
     }
 
     private static IEnumerator WaitForBake(Task bake)

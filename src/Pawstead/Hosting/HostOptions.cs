@@ -21,8 +21,6 @@ public sealed class HostOptions
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --away SECONDS      (designer) start as if the last save were SECONDS old (offline profit, boost used up)
           --skip-tutorial     (designer) a new save starts with the opening story seen and every guide done
-          --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
-          --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
           --no-ad-fill        (developer) the advert SDK never has an advert, so "Video is unavailable." is shown
           --help              show this help
         Each option may be given once.
@@ -46,8 +44,6 @@ public sealed class HostOptions
     public bool UnlockFirstWorkpoint { get; private set; }
     public int? AwaySeconds { get; private set; }
     public bool SkipTutorial { get; private set; }
-    public bool UiShowcase { get; private set; }
-    public bool Title { get; private set; }
     public bool NoAdFill { get; private set; }
     public bool Help { get; private set; }
 
@@ -78,14 +74,11 @@ public sealed class HostOptions
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--away": o.AwaySeconds = Int(Value(args, ref i, a), a, 0); break;
                 case "--skip-tutorial": o.SkipTutorial = true; break;
-                case "--ui-showcase": o.UiShowcase = true; break;
-                case "--title": o.Title = true; break;
                 case "--no-ad-fill": o.NoAdFill = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
         }
-        if (o.Bot && (o.Title || o.UiShowcase)) throw new FormatException("--bot plays the farm; drop --title and --ui-showcase");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs a window; drop --headless");
         return o;
     }
