@@ -17,8 +17,8 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
 /// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
 /// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
-/// Raylib reads button state once per frame, so a press and release within one frame are not seen:
-/// scripted clicks must hold the button for a frame or more.
+/// The button's presses and releases keep their order (<see cref="PointerButtonEvents"/>), so a press
+/// and release within one frame still make a click.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -28,10 +28,10 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibRenderer renderer;
     private readonly string? dataFolder;
     private readonly WindowState state;
+    private readonly PointerButtonEvents buttons = new();
     private int appliedFrameRate;
     private bool minimised;
     private bool focused;
-    private bool pressInside;
     private bool disposed;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
@@ -65,6 +65,7 @@ public sealed class RaylibPlatform : IPlatform
         var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
         glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
         renderer = new RaylibRenderer(glyphs);
+        MouseButtonHook.Install(buttons);
     }
 
     public bool IsHeadless => false;
@@ -142,20 +143,7 @@ public sealed class RaylibPlatform : IPlatform
             state.height = windowH;
         }
 
-        var p = Screen.WindowToGameArea(RL.Raylib.GetMousePosition());
-        frame.pointerPosition = p;
-        var inside = p.X >= 0 && p.Y >= 0 && p.X < Screen.gameArea.width && p.Y < Screen.gameArea.height;
-        if (RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) && inside)
-        {
-            pressInside = true;
-            frame.pointerPressed = true;
-        }
-        frame.pointerHeld = pressInside && RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
-        if (pressInside && !frame.pointerHeld)
-        {
-            pressInside = false;
-            frame.pointerReleased = true;
-        }
+        buttons.Fill(frame, RL.Raylib.GetMousePosition(), RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
         frame.wheel = RL.Raylib.GetMouseWheelMove();
         frame.backPressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape);
 
@@ -228,6 +216,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (disposed) return;
         disposed = true;
+        MouseButtonHook.Uninstall();
         state.fullscreen = IsFullscreen;
         state.Save(dataFolder);
         renderer.Dispose();
