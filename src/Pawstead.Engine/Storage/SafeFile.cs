@@ -11,7 +11,7 @@ namespace Pawstead.Engine.Storage;
 /// Reading never blocks on a pipe. Used by the preferences store, the log, the Raylib window state and
 /// the folder lock.
 /// </summary>
-internal static class SafeFile
+public static class SafeFile
 {
     /// <summary>
     /// Creates <paramref name="path"/> as a new, empty file open for writing, first removing the file

@@ -66,6 +66,7 @@ public sealed class RaylibPlatform : IPlatform
         glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
         renderer = new RaylibRenderer(glyphs);
         MouseButtonHook.Install(buttons);
+        Devices.Clipboard.Use(new RaylibClipboard());
     }
 
     public bool IsHeadless => false;
@@ -217,6 +218,7 @@ public sealed class RaylibPlatform : IPlatform
         if (disposed) return;
         disposed = true;
         MouseButtonHook.Uninstall();
+        Devices.Clipboard.Use(null);
         state.fullscreen = IsFullscreen;
         state.Save(dataFolder);
         renderer.Dispose();
