@@ -35,8 +35,8 @@ public sealed class SaveImport
 
     public float PlaySeconds { get; }
 
-    /// <summary>What the code holds in one line: "Stage 3 · 1,250 cash · 40 gold · played 2 h 05 min".</summary>
-    public string Summary => $"Stage {Stage} · {Cash:N0} cash · {Math.Floor(Gold):N0} gold · played {PlayTime(PlaySeconds)}";
+    /// <summary>What the code holds in two lines: "Stage 3 · 1,250 cash · 40 gold", "Played 2 h 05 min".</summary>
+    public string Summary => $"Stage {Stage} · {Cash:N0} cash · {Math.Floor(Gold):N0} gold\nPlayed {PlayTime(PlaySeconds)}";
 
     internal static SaveImport Refused(string problem) => new(problem, "", new Dictionary<string, string>(), null, null);
 

@@ -104,7 +104,7 @@ public static class SaveTransfer
 
     /// <summary>
     /// Replaces the save with <paramref name="import"/>'s records after writing the current save as
-    /// a code to <c>exports/pawstead-before-import-&lt;time&gt;.txt</c>, and returns that backup's path.
+    /// a code to <c>exports/backup-&lt;time&gt;.txt</c>, and returns that backup's path.
     /// The records in memory become the imported ones, so the next save keeps them; what the running
     /// farm holds is stale from here on, and the game must start again to play the imported save.
     /// </summary>
@@ -112,7 +112,7 @@ public static class SaveTransfer
     {
         ArgumentNullException.ThrowIfNull(import);
         if (!import.IsUsable) throw new ArgumentException("the code cannot be imported: " + import.Problem, nameof(import));
-        var backup = WriteExport(Export(), dataFolder, utc, "pawstead-before-import");
+        var backup = WriteExport(Export(), dataFolder, utc, "backup");
         foreach (var key in RecordTypes.Keys)
         {
             if (import.Records.TryGetValue(key, out var text)) PlayerPrefs.SetString(key, text);

@@ -33,6 +33,7 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIReceivedReward), UIReceivedRewardTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupSettings), UIPopupSettingsTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupSaveTransfer), UIPopupSaveTransferTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupRating), UIPopupRatingTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupBoost), UIPopupBoostTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupOfflineProfit), UIPopupOfflineProfitTemplate.Build);

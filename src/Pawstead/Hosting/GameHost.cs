@@ -78,6 +78,7 @@ internal static class GameHost
             }
             try
             {
+                if (options.ImportPath is { } import) return ImportCommand.Run(import, dataFolder);
                 return RunFrames(options, dataFolder, signals);
             }
             finally

@@ -22,11 +22,14 @@ public sealed class HostOptions
           --away SECONDS      (designer) start as if the last save were SECONDS old (offline profit, boost used up)
           --skip-tutorial     (designer) a new save starts with the opening story seen and every guide done
           --no-ad-fill        (developer) the advert SDK never has an advert, so "Video is unavailable." is shown
+          --import FILE       replace the save with the save code in FILE (made by EXPORT SAVE in the settings) and exit:
+                              prints what the code holds, asks on a terminal (imports without asking when input is
+                              redirected), keeps the replaced save in exports/ in the data folder; only --data-dir goes with it
           --help              show this help
         Each option may be given once.
         Exit codes: 0 ended normally (also on SIGTERM, SIGINT, SIGHUP, after saving); 1 cannot start or
-        go on (data folder, lock, unreadable save, display, crash); 2 bad command line; 3 error in the
-        design data (the save was not opened).
+        go on (data folder, lock, unreadable save, display, crash, a save code --import refused); 2 bad
+        command line; 3 error in the design data (the save was not opened).
         """;
 
     public string? DataDirectory { get; private set; }
@@ -45,6 +48,7 @@ public sealed class HostOptions
     public int? AwaySeconds { get; private set; }
     public bool SkipTutorial { get; private set; }
     public bool NoAdFill { get; private set; }
+    public string? ImportPath { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
@@ -75,10 +79,13 @@ public sealed class HostOptions
                 case "--away": o.AwaySeconds = Int(Value(args, ref i, a), a, 0); break;
                 case "--skip-tutorial": o.SkipTutorial = true; break;
                 case "--no-ad-fill": o.NoAdFill = true; break;
+                case "--import": o.ImportPath = FilePath(Value(args, ref i, a), a); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
         }
+        if (o.ImportPath is not null && seen.Any(s => s is not ("--import" or "--data-dir" or "--help")))
+            throw new FormatException("--import runs by itself (with --data-dir at most)");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs a window; drop --headless");
         return o;
     }
