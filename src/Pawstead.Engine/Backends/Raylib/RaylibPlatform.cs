@@ -12,7 +12,7 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// <see cref="Application.targetFrameRate"/>. The game draws into a portrait 9:16 area letterboxed
 /// in any window shape. <see cref="PollEvents"/> reads the mouse as one finger (only presses that
 /// start inside the game area count), the wheel, Escape as the back key (it never closes the
-/// window), F11 (toggles fullscreen), minimise / restore as pause, focus changes and the close
+/// window), F11 (toggles fullscreen), the keys of <see cref="KeyCode"/> and any key at all, minimise / restore as pause, focus changes and the close
 /// button as quit. The loop keeps running while the window is minimised (Raylib would otherwise
 /// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
 /// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
@@ -147,6 +147,7 @@ public sealed class RaylibPlatform : IPlatform
         buttons.Fill(frame, RL.Raylib.GetMousePosition(), RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
         frame.wheel = RL.Raylib.GetMouseWheelMove();
         frame.backPressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape);
+        ReadKeys(frame);
 
         if (nowMinimised != minimised)
         {
@@ -225,6 +226,26 @@ public sealed class RaylibPlatform : IPlatform
         glyphs.Dispose();
         screenSaver.Dispose();
         RL.Raylib.CloseWindow();
+    }
+
+    // Raylib queues the keys and characters of a frame; both queues are emptied every frame.
+    private static void ReadKeys(InputFrame frame)
+    {
+        RL.KeyboardKey key;
+        while ((key = (RL.KeyboardKey)RL.Raylib.GetKeyPressed()) != RL.KeyboardKey.Null)
+        {
+            frame.anyKeyPressed = true;
+            var code = key switch
+            {
+                RL.KeyboardKey.M => KeyCode.M,
+                RL.KeyboardKey.F1 => KeyCode.F1,
+                _ => KeyCode.None,
+            };
+            if (code != KeyCode.None) frame.keysPressed.Add(code);
+        }
+        int c;
+        while ((c = RL.Raylib.GetCharPressed()) != 0)
+            if (c == '?') frame.keysPressed.Add(KeyCode.Question);
     }
 
     private void ApplyFrameRate()
