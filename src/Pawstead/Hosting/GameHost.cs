@@ -31,6 +31,7 @@ internal static class GameHost
 {
     private const float FIXED_STEP = 1f / 60f;
     private const float MAX_STEP = 0.1f;
+    private const int ICON_SIZE = 64;
 
     /// <summary>Exit code of a run that ended normally, or by a quit signal.</summary>
     public const int EXIT_OK = 0;
@@ -115,6 +116,7 @@ internal static class GameHost
             UIArt.Register();
             GameScene.RegisterContent();
         });
+        var icon = options.Headless ? null : Task.Run(() => AppIcon.Render(ICON_SIZE));
         IPlatform platform;
         if (options.Headless)
         {
@@ -132,6 +134,8 @@ internal static class GameHost
                     height = options.WindowHeight,
                     fullscreen = options.Fullscreen ? true : null,
                     multisampling = options.Multisampling,
+                    icon = icon,
+                    iconSize = ICON_SIZE,
                 });
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)

@@ -65,6 +65,7 @@ public sealed class RaylibPlatform : IPlatform
         var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
         glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
         renderer = new RaylibRenderer(glyphs);
+        if (options.icon is { } icon) SetIcon(icon, options.iconSize);
         MouseButtonHook.Install(buttons);
         Devices.Clipboard.Use(new RaylibClipboard());
     }
@@ -226,6 +227,26 @@ public sealed class RaylibPlatform : IPlatform
         glyphs.Dispose();
         screenSaver.Dispose();
         RL.Raylib.CloseWindow();
+    }
+
+    private static unsafe void SetIcon(Task<byte[]> icon, int size)
+    {
+        byte[] rgba;
+        try
+        {
+            rgba = icon.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning($"the window's icon could not be drawn: {e.Message}");
+            return;
+        }
+        if (size <= 0 || rgba.Length != size * size * 4) return;
+        fixed (byte* data = rgba)
+        {
+            var image = new RL.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            RL.Raylib.SetWindowIcon(image);
+        }
     }
 
     // Raylib queues the keys and characters of a frame; both queues are emptied every frame.
