@@ -44,7 +44,7 @@ public sealed class CommandLineTests
     {
         var (code, help, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--no-ad-fill", "--away", "--skip-tutorial" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--no-ad-fill", "--away", "--skip-tutorial", "--import" })
             Assert.Contains(option, help, StringComparison.Ordinal);
 
         var data = Directory.CreateTempSubdirectory("pawstead-cli-");

@@ -1,4 +1,5 @@
 using Pawstead.Game.Data;
+using Pawstead.Game.Kit;
 
 namespace Pawstead.Game.Services;
 
@@ -35,8 +36,8 @@ public sealed class SaveImport
 
     public float PlaySeconds { get; }
 
-    /// <summary>What the code holds in two lines: "Stage 3 · 1,250 cash · 40 gold", "Played 2 h 05 min".</summary>
-    public string Summary => $"Stage {Stage} · {Cash:N0} cash · {Math.Floor(Gold):N0} gold\nPlayed {PlayTime(PlaySeconds)}";
+    /// <summary>What the code holds in two lines, amounts as the home screen shows them: "Stage 3 · 1.2k cash · 138.4a gold", "Played 2 h 05 min".</summary>
+    public string Summary => $"Stage {Stage} · {Cash.ToCurrencyFormats()} cash · {Gold.ToCurrencyFormats()} gold\nPlayed {PlayTime(PlaySeconds)}";
 
     internal static SaveImport Refused(string problem) => new(problem, "", new Dictionary<string, string>(), null, null);
 

@@ -12,8 +12,9 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// <see cref="Application.targetFrameRate"/>. The game draws into a portrait 9:16 area letterboxed
 /// in any window shape. <see cref="PollEvents"/> reads the mouse as one finger (only presses that
 /// start inside the game area count), the wheel, Escape as the back key (it never closes the
-/// window), F11 (toggles fullscreen), the keys of <see cref="KeyCode"/> and any key at all, minimise / restore as pause, focus changes and the close
-/// button as quit. The loop keeps running while the window is minimised (Raylib would otherwise
+/// window), F11 (toggles fullscreen), the keys named in <see cref="KeyCode"/> and whether any key
+/// went down, minimise / restore as pause, focus changes and the close button as quit. The window
+/// shows the host's icon, and the clipboard is the window system's while the window is open. The loop keeps running while the window is minimised (Raylib would otherwise
 /// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
 /// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
 /// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
