@@ -7,7 +7,8 @@ namespace Pawstead.Bench;
 /// <c>-- first-frame [runs]</c>: the first-frame comparison (needs a display);
 /// <c>-- alloc-trace</c>: which types the farm step still allocates;
 /// <c>-- bake [count] [dir]</c>: start-up bake time of mixed vector sprites;
-/// <c>-- farm-art [dir]</c>: the farm's art, its bake time and contact sheets.
+/// <c>-- farm-art [dir]</c>: the farm's art, its bake time and contact sheets;
+/// <c>-- app-icon FILE</c>: writes the game's icon as the 256-pixel PNG the desktop file names.
 /// </summary>
 internal static class Program
 {
@@ -24,6 +25,9 @@ internal static class Program
                 return FirstFrameComparison.Run(args);
             case "farm-art":
                 return FarmArtPreview.Run(args);
+            case "app-icon" when args.Length == 2:
+                Engine.Rendering.VectorArt.PngWriter.WriteFile(args[1], 256, 256, Game.Art.AppIcon.Render(256));
+                return 0;
             case "bake":
                 return BakeTiming.Run(args);
             default:

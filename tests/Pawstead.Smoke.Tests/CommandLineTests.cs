@@ -22,11 +22,13 @@ public sealed class CommandLineTests
     [InlineData("--seed", "--seed", "1", "--headless", "--seed", "1")]
     [InlineData("--headless", "--headless", "--headless")]
     [InlineData("--screenshot", "--headless", "--screenshot", "x.png")]
-    [InlineData("--bot", "--bot", "--title")]
+    [InlineData("--title", "--title")]
     [InlineData("--away", "--away", "-5")]
     [InlineData("--away", "--away", "1.5")]
     [InlineData("--away", "--away")]
     [InlineData("--skip-tutorial", "--skip-tutorial", "--skip-tutorial")]
+    [InlineData("--import", "--import")]
+    [InlineData("--import", "--import", "code.txt", "--headless")]
     public void Bad_options_get_one_line_naming_the_option_and_exit_code_2(string named, params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -42,7 +44,7 @@ public sealed class CommandLineTests
     {
         var (code, help, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--no-ad-fill", "--away", "--skip-tutorial" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--no-ad-fill", "--away", "--skip-tutorial", "--import" })
             Assert.Contains(option, help, StringComparison.Ordinal);
 
         var data = Directory.CreateTempSubdirectory("pawstead-cli-");
@@ -75,6 +77,49 @@ public sealed class CommandLineTests
             Assert.Equal(1, root.GetProperty("stage").GetInt32());
             // Only the bot's taps open the first workpoint, and only an open workpoint delivers.
             Assert.True(root.GetProperty("deliveries").GetInt32() > 0);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    // A save code as the settings' export writes it: the prefix and version, then the deflated store in URL-safe base64.
+    private static string Code(string json)
+    {
+        using var packed = new MemoryStream();
+        using (var deflate = new System.IO.Compression.DeflateStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            deflate.Write(System.Text.Encoding.UTF8.GetBytes(json));
+        return "PAWS1:" + Convert.ToBase64String(packed.ToArray()).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+    }
+
+    [Fact]
+    public void Import_replaces_the_save_with_a_good_code_keeping_a_backup_and_refuses_a_bad_one_changing_nothing()
+    {
+        var data = Directory.CreateTempSubdirectory("pawstead-import-");
+        try
+        {
+            var good = Path.Combine(data.FullName, "good.txt");
+            File.WriteAllText(good, Code("{\"keys\":[\"GameData\"],\"data\":[\"{\\\"cash\\\":777,\\\"stage\\\":1}\"]}") + "\n");
+            var bad = Path.Combine(data.FullName, "bad.txt");
+            File.WriteAllText(bad, Code("{\"keys\":[\"GameData\"],\"data\":[\"{\\\"cash\\\":-777}\"]}"));
+            var folder = Path.Combine(data.FullName, "save");
+            Assert.Equal(0, Run("--headless", "--simulate", "1", "--data-dir", folder).code);
+
+            var (code, stdout, stderr) = Run("--import", good, "--data-dir", folder);
+            Assert.True(code == 0, stderr);
+            Assert.Contains("Stage 1 · 777 cash", stdout, StringComparison.Ordinal);
+            Assert.Single(Directory.GetFiles(Path.Combine(folder, "exports"), "backup-*.txt"));
+            var saved = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+
+            (code, stdout, stderr) = Run("--import", bad, "--data-dir", folder);
+            Assert.Equal(1, code);
+            Assert.Contains("cash was -777", stderr, StringComparison.Ordinal);
+            Assert.Equal(saved, File.ReadAllText(Path.Combine(folder, "prefs.json")));
+
+            var (_, report, _) = Run("--headless", "--simulate", "1", "--report", "--data-dir", folder);
+            using var json = System.Text.Json.JsonDocument.Parse(report.Trim().Split('\n')[^1]);
+            Assert.Equal(777, json.RootElement.GetProperty("cash").GetInt32());
         }
         finally
         {

@@ -51,10 +51,7 @@ internal sealed class GameProcess : IDisposable
         throw new TimeoutException("the game window did not appear" + Describe());
     }
 
-    /// <summary>
-    /// Clicks at a point given in pixels of the window's client area, holding the button for a few
-    /// frames as a finger does (a press and release inside one frame is not seen by the window layer).
-    /// </summary>
+    /// <summary>Clicks at a point given in pixels of the window's client area, holding the button for a few frames as a finger does.</summary>
     public void Click(int x, int y)
     {
         Xdotool("mousemove", "--window", WindowId, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -62,6 +59,14 @@ internal sealed class GameProcess : IDisposable
         Xdotool("mousedown", "1");
         Thread.Sleep(120);
         Xdotool("mouseup", "1");
+    }
+
+    /// <summary>Moves to a point of the window's client area and clicks there at once, as a touchpad tap does: press and release back to back.</summary>
+    public void Tap(int x, int y)
+    {
+        Xdotool("mousemove", "--window", WindowId, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(80);
+        Xdotool("click", "1");
     }
 
     /// <summary>

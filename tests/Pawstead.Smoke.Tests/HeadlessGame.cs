@@ -9,6 +9,8 @@ internal static class HeadlessGame
     public static (int code, string stdout, string stderr) Run(string? dll, params string[] args)
     {
         using var p = Start(dll, args);
+        // No terminal: a command that would ask (--import) takes the command itself as the answer.
+        p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -30,7 +32,7 @@ internal static class HeadlessGame
     /// </summary>
     public static Process Start(string? dll, string? defaultSignal, params string[] args)
     {
-        var psi = new ProcessStartInfo(defaultSignal is null ? "dotnet" : "env") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(defaultSignal is null ? "dotnet" : "env") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         if (defaultSignal is not null)
         {
             psi.ArgumentList.Add("--default-signal=" + defaultSignal);

@@ -8,6 +8,10 @@ public static class AudioListener
 {
     private static float masterVolume = 1f;
     private static bool paused;
+    private static bool muted;
+
+    /// <summary>What the device plays at: the volume, or silence while muted.</summary>
+    internal static float EffectiveVolume => muted ? 0f : masterVolume;
 
     /// <summary>Master volume, 0..1 (clamped), multiplied into every voice.</summary>
     public static float volume
@@ -16,7 +20,18 @@ public static class AudioListener
         set
         {
             masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
-            AudioSystem.Device.SetMasterVolume(masterVolume);
+            AudioSystem.Device.SetMasterVolume(EffectiveVolume);
+        }
+    }
+
+    /// <summary>Silences every sound while true, whatever <see cref="volume"/> says; the volume is kept for when it is set back to false.</summary>
+    public static bool mute
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            AudioSystem.Device.SetMasterVolume(EffectiveVolume);
         }
     }
 
@@ -38,6 +53,7 @@ public static class AudioListener
     {
         masterVolume = 1f;
         paused = false;
+        muted = false;
         AudioSystem.Device.SetMasterVolume(1f);
         AudioSystem.Device.PauseAll(false);
     }

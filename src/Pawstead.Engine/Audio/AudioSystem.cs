@@ -28,7 +28,7 @@ public static class AudioSystem
     /// <summary>
     /// Opens <paramref name="newDevice"/> and makes it the output, closing the one before (voices
     /// playing on it end). The host calls it once after creating its frame loop; the device stays
-    /// until that loop is disposed. The listener's volume and pause carry over.
+    /// until that loop is disposed. The listener's volume, mute and pause carry over.
     /// </summary>
     public static void Initialize(IAudioDevice newDevice)
     {
@@ -38,7 +38,7 @@ public static class AudioSystem
         device = newDevice;
         Epoch++;
         device.Open();
-        device.SetMasterVolume(AudioListener.volume);
+        device.SetMasterVolume(AudioListener.EffectiveVolume);
         device.PauseAll(AudioListener.pause);
         if (EngineLoop.Current is { } loop) Attach(loop);
     }

@@ -31,6 +31,12 @@ public static class Input
     /// <summary>True in the frame the back key went down.</summary>
     public static bool backKeyDown => Frame?.backPressed ?? false;
 
+    /// <summary>True in the frame <paramref name="key"/> went down.</summary>
+    public static bool GetKeyDown(KeyCode key) => Frame?.keysPressed.Contains(key) ?? false;
+
+    /// <summary>True in a frame any key of the keyboard went down.</summary>
+    public static bool anyKeyDown => Frame?.anyKeyPressed ?? false;
+
     /// <summary>True while the button is held; only button 0 (the finger) exists.</summary>
     public static bool GetMouseButton(int button) => button == 0 && (Frame?.pointerHeld ?? false);
 

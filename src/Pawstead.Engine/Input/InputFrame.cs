@@ -19,6 +19,12 @@ public sealed class InputFrame
     public float wheel;
     public bool backPressed;
 
+    /// <summary>The keys of <see cref="KeyCode"/> that went down this frame, in order.</summary>
+    public readonly List<KeyCode> keysPressed = new(8);
+
+    /// <summary>Any key of the keyboard went down this frame, named in <see cref="KeyCode"/> or not.</summary>
+    public bool anyKeyPressed;
+
     /// <summary>True or false when the window was minimised or restored this frame.</summary>
     public bool? pauseChanged;
 
@@ -35,6 +41,8 @@ public sealed class InputFrame
         pointerReleased = false;
         wheel = 0;
         backPressed = false;
+        keysPressed.Clear();
+        anyKeyPressed = false;
         pauseChanged = null;
         focusChanged = null;
         quitRequested = false;

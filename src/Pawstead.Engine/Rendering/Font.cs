@@ -5,8 +5,8 @@ namespace Pawstead.Engine.Rendering;
 /// <summary>
 /// Text metrics of one typeface, read from its font file: the same numbers lay text out in every
 /// backend, so what <see cref="MeasureText"/> says is what the Raylib backend draws and what the
-/// headless backend reports. Sizes are em sizes in pixels. <see cref="Default"/> is the system
-/// sans-serif the game draws with (found by <see cref="FontLocator"/>); without one, a fixed
+/// headless backend reports. Sizes are em sizes in pixels. <see cref="Default"/> is the font the game
+/// ships, else the system's sans-serif (found by <see cref="FontLocator"/>); without either, a fixed
 /// approximate metric (0.6 em per character) stands in and the Raylib backend draws its built-in font.
 /// </summary>
 public sealed class Font
@@ -147,20 +147,19 @@ public sealed class Font
 
     private static Font LoadDefault()
     {
-        var found = FontLocator.Find();
-        if (found is null)
+        if (FontLocator.Shipped() is null) Debug.LogWarning($"the game's own font is missing from {Path.Combine(Content.Resources.RootDirectory, FontLocator.SHIPPED_FOLDER)}; text uses the system's");
+        foreach (var candidate in FontLocator.Candidates())
         {
-            Debug.LogWarning("no system sans-serif font found (DejaVu, Liberation or Noto); text uses the built-in font");
-            return Fallback;
+            try
+            {
+                return Load(candidate);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"font '{candidate}' could not be read ({e.Message}); the next one is tried");
+            }
         }
-        try
-        {
-            return Load(found);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"font '{found}' could not be read ({e.Message}); text uses the built-in font");
-            return Fallback;
-        }
+        Debug.LogWarning("neither the game's font nor a system sans-serif (DejaVu, Liberation or Noto) was found; text uses the built-in font");
+        return Fallback;
     }
 }

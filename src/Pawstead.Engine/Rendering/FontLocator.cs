@@ -4,12 +4,17 @@ using System.Diagnostics;
 namespace Pawstead.Engine.Rendering;
 
 /// <summary>
-/// Finds the system sans-serif the game draws with: DejaVu Sans Bold, then Liberation Sans Bold,
-/// then Noto Sans Bold (and their regular faces), first at the usual install paths of Debian,
-/// Fedora and Arch, then through <c>fc-match</c>, run directly with an argument list (no shell).
+/// Finds the font the game draws with: the one the game ships (the first TrueType or OpenType file,
+/// by name, in the resource folder's <c>Fonts</c> folder), else, as a fallback, the system's
+/// sans-serif: DejaVu Sans Bold, then Liberation Sans Bold, then Noto Sans Bold (and their regular
+/// faces), first at the usual install paths of Debian, Fedora and Arch, then through
+/// <c>fc-match</c>, run directly with an argument list (no shell).
 /// </summary>
 internal static class FontLocator
 {
+    /// <summary>The folder under the resource folder that holds the game's own font.</summary>
+    public const string SHIPPED_FOLDER = "Fonts";
+
     private static readonly string[] KnownPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -37,8 +42,26 @@ internal static class FontLocator
         "sans-serif:style=Bold",
     };
 
-    /// <summary>The path of the font file, or null when none is found.</summary>
-    public static string? Find()
+    /// <summary>The font files to try, best first: the shipped one, then the system's.</summary>
+    public static IEnumerable<string> Candidates()
+    {
+        if (Shipped() is { } shipped) yield return shipped;
+        if (FindSystem() is { } system) yield return system;
+    }
+
+    /// <summary>The font the game ships in its resources, or null when there is none.</summary>
+    public static string? Shipped()
+    {
+        var folder = Path.Combine(Content.Resources.RootDirectory, SHIPPED_FOLDER);
+        if (!Directory.Exists(folder)) return null;
+        return Directory.EnumerateFiles(folder)
+            .Where(f => Path.GetExtension(f).Equals(".ttf", StringComparison.OrdinalIgnoreCase) || Path.GetExtension(f).Equals(".otf", StringComparison.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal)
+            .FirstOrDefault();
+    }
+
+    /// <summary>The path of the system's font file, or null when none is found.</summary>
+    public static string? FindSystem()
     {
         foreach (var p in KnownPaths)
             if (File.Exists(p)) return p;

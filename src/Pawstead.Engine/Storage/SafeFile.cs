@@ -11,7 +11,7 @@ namespace Pawstead.Engine.Storage;
 /// Reading never blocks on a pipe. Used by the preferences store, the log, the Raylib window state,
 /// the folder lock and the analytics file.
 /// </summary>
-internal static class SafeFile
+public static class SafeFile
 {
     /// <summary>
     /// Creates <paramref name="path"/> as a new, empty file open for writing, first removing the file

@@ -125,10 +125,14 @@ public class LevelData : PersistentRecord
     /// Holds the record to what the level in play allows, before anything walks its counts: called
     /// by the level manager right after the record is loaded. Each change is logged.
     /// </summary>
-    public void Bound(LevelLimits limits)
+    public void Bound(LevelLimits limits) => Bound(limits, new SaveRepair(nameof(LevelData)));
+
+    /// <summary>Holds the record to <paramref name="limits"/>, each change going through <paramref name="repair"/>.</summary>
+    public void Bound(LevelLimits limits, SaveRepair repair)
     {
         ArgumentNullException.ThrowIfNull(limits);
-        LevelRecordBounds.Apply(this, limits, new SaveRepair(nameof(LevelData)));
+        ArgumentNullException.ThrowIfNull(repair);
+        LevelRecordBounds.Apply(this, limits, repair);
     }
 
     private static List<bool> DefaultMenu() => new() { true };

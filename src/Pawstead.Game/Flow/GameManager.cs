@@ -99,11 +99,13 @@ public sealed partial class GameManager : Singleton<GameManager>
         UpdateMaxStage();
         GlobalBoost = 1f;
         SetUpAdverts();
+        InstallShortcuts();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        RemoveShortcuts();
         if (ReferenceEquals(current, this)) current = null;
     }
 
@@ -287,6 +289,10 @@ public sealed partial class GameManager : Singleton<GameManager>
     partial void CalculateOfflineProfit();
 
     partial void InitializeHaptics();
+
+    partial void InstallShortcuts();
+
+    partial void RemoveShortcuts();
 
 
     partial void CreateLocalNotifications();

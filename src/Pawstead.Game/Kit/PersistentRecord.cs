@@ -21,19 +21,28 @@ public abstract class PersistentRecord : DataSave
             return;
         }
         var text = PlayerPrefs.GetString(key, "");
-        var unread = new List<string>();
-        if (TryRead(text, unread, out var problem))
-        {
-            var repair = new SaveRepair(key);
-            foreach (var line in unread) repair.NoteUnread(line);
-            Repair(repair);
-            return;
-        }
+        if (ReadAndRepair(text, new SaveRepair(key), out var problem)) return;
 
         // An unreadable text is kept aside rather than half-loaded and then overwritten by the next save.
         PlayerPrefs.SetString(key + CORRUPT_SUFFIX, text);
         Debug.LogError($"Save record {key} could not be read ({problem}); its stored text is kept under \"{key}{CORRUPT_SUFFIX}\" and {key} starts from its defaults.");
         Save();
+    }
+
+    /// <summary>
+    /// Reads <paramref name="text"/> into this record and repairs what needs it through
+    /// <paramref name="repair"/>, touching nothing stored; false, with the reason, when the text
+    /// cannot be read (the record then keeps its defaults).
+    /// </summary>
+    public bool ReadAndRepair(string text, SaveRepair repair, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(repair);
+        var unread = new List<string>();
+        if (!TryRead(text, unread, out problem)) return false;
+        foreach (var line in unread) repair.NoteUnread(line);
+        Repair(repair);
+        return true;
     }
 
     /// <summary>

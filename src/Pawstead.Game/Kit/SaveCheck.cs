@@ -19,22 +19,26 @@ public static class SaveCheck
     /// Passed by the host to the preferences store; null when the loaded values are a usable save,
     /// else the reason. Reads the store only: it runs before the kit is launched.
     /// </summary>
-    public static string? Check()
+    public static string? Check() => Check(static key => PlayerPrefs.HasKey(key) ? PlayerPrefs.GetString(key, NotAString) : null);
+
+    /// <summary>The same check of records given by key (null: no such record), such as those of an imported code.</summary>
+    public static string? Check(Func<string, string?> record)
     {
+        ArgumentNullException.ThrowIfNull(record);
         var stage = 1;
         foreach (var key in Records)
         {
-            if (!PlayerPrefs.HasKey(key)) continue;
-            var text = PlayerPrefs.GetString(key, NotAString);
+            var text = record(key);
+            if (text is null) continue;
             if (ReferenceEquals(text, NotAString)) return $"{key} is not a string";
             var problem = key == nameof(GameData) ? ReadStage(text, out stage) : ReadOnly(text);
             if (problem is not null) return $"{key} {problem}";
         }
 
-        var player = PlayerPrefs.HasKey(nameof(GameData));
-        var level = PlayerPrefs.HasKey(nameof(LevelData));
+        var player = record(nameof(GameData)) is not null;
+        var level = record(nameof(LevelData)) is not null;
         if (!player && level) return "LevelData is there without GameData";
-        if (!player && PlayerPrefs.HasKey(nameof(RevenuePerSec))) return "RevenuePerSec is there without GameData";
+        if (!player && record(nameof(RevenuePerSec)) is not null) return "RevenuePerSec is there without GameData";
         // A new game stores the player record at stage 1 before the level record exists; later stages always have one.
         if (player && stage > 1 && !level) return $"GameData is at stage {stage} but there is no LevelData";
         return null;

@@ -5,14 +5,18 @@ namespace Pawstead.Game.Kit;
 
 /// <summary>
 /// The repairs made to one save record as it loads: each bad value is replaced by a safe one and
-/// logged once, naming the record, the field, the value found and the value kept.
+/// logged once, naming the record, the field, the value found and the value kept. Given a sink, the
+/// repairs go to it instead of the log: a check of a text that is not the save (an imported code).
 /// </summary>
 public sealed class SaveRepair
 {
-    public SaveRepair(string record)
+    private readonly Action<string>? sink;
+
+    public SaveRepair(string record, Action<string>? sink = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(record);
         Record = record;
+        this.sink = sink;
     }
 
     public string Record { get; }
@@ -22,15 +26,20 @@ public sealed class SaveRepair
 
     public void Note(string field, object? found, object? became)
     {
-        Count++;
-        Debug.LogWarning($"Save record {Record}: {field} was {Show(found)}, now {Show(became)}.");
+        Tell($"{field} was {Show(found)}, now {Show(became)}");
     }
 
     /// <summary>A line of the serializer about a value it could not take; the field keeps its default.</summary>
     public void NoteUnread(string line)
     {
+        Tell($"{line}; the field keeps its default");
+    }
+
+    private void Tell(string line)
+    {
         Count++;
-        Debug.LogWarning($"Save record {Record}: {line}; the field keeps its default.");
+        if (sink is not null) sink(line);
+        else Debug.LogWarning($"Save record {Record}: {line}.");
     }
 
     public int Within(string field, int value, int min, int max)

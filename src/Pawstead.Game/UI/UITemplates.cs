@@ -6,6 +6,7 @@ using Pawstead.Game.UI.CashBag;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Design;
 using Pawstead.Game.UI.Energizer;
+using Pawstead.Game.UI.Help;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
@@ -37,6 +38,8 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIToasts), UIToastsTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIReceivedReward), UIReceivedRewardTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupSettings), UIPopupSettingsTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIPopupSaveTransfer), UIPopupSaveTransferTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIControlsHelp), UIControlsHelpTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupRating), UIPopupRatingTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupBoost), UIPopupBoostTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupOfflineProfit), UIPopupOfflineProfitTemplate.Build);

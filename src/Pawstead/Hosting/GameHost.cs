@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
-using System.Text.Json;
 using Debug = Pawstead.Engine.Debug;
 using Pawstead.Engine;
 using Pawstead.Engine.Analytics;
@@ -22,8 +21,6 @@ using Pawstead.Game.Audio;
 using Pawstead.Game.Bot;
 using Pawstead.Game.Services;
 using Pawstead.Game.UI.Loading;
-using Pawstead.Showcase;
-using Pawstead.Title;
 
 namespace Pawstead.Hosting;
 
@@ -37,6 +34,7 @@ internal static class GameHost
 {
     private const float FIXED_STEP = 1f / 60f;
     private const float MAX_STEP = 0.1f;
+    private const int ICON_SIZE = 64;
 
     /// <summary>Exit code of a run that ended normally, or by a quit signal.</summary>
     public const int EXIT_OK = 0;
@@ -84,6 +82,7 @@ internal static class GameHost
             }
             try
             {
+                if (options.ImportPath is { } import) return ImportCommand.Run(import, dataFolder);
                 return RunFrames(options, dataFolder, signals);
             }
             finally
@@ -109,18 +108,6 @@ internal static class GameHost
         {
             DesignCheck.Run();
             PlayerPrefs.Open(dataFolder, SaveCheck.Check);
-            if (options.Title)
-            {
-                TitleArt.Register();
-                if (!options.Headless) SpriteLibrary.Bake();
-                return;
-            }
-            if (options.UiShowcase)
-            {
-                UIShowcase.RegisterArt();
-                if (!options.Headless) SpriteLibrary.Bake();
-                return;
-            }
             GameSounds.BuildInBackground();
             UIArt.RegisterLoading();
             if (!options.Headless)
@@ -132,6 +119,7 @@ internal static class GameHost
             UIArt.Register();
             GameScene.RegisterContent();
         });
+        var icon = options.Headless ? null : Task.Run(() => AppIcon.Render(ICON_SIZE));
         IPlatform platform;
         if (options.Headless)
         {
@@ -149,6 +137,8 @@ internal static class GameHost
                     height = options.WindowHeight,
                     fullscreen = options.Fullscreen ? true : null,
                     multisampling = options.Multisampling,
+                    icon = icon,
+                    iconSize = ICON_SIZE,
                 });
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -170,7 +160,7 @@ internal static class GameHost
             if (StartupFailure(startup) is { } failed) return Fail(failed, window, signals);
             // Analytics records stay in the data folder, from a game that started; the writer ends
             // (writing what is queued) when the run does.
-            using var analytics = options.Title || options.UiShowcase ? null : new JsonLinesAnalyticsSink(dataFolder);
+            using var analytics = new JsonLinesAnalyticsSink(dataFolder);
             CloudServices.Sink = analytics;
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
@@ -212,21 +202,16 @@ internal static class GameHost
     private static int RunLoop(HostOptions options, EngineLoop loop, RaylibPlatform? window, IClock clock, QuitSignals signals,
         Stopwatch wall, TaskCompletionSource firstFrameShown, ref Task? farmArt)
     {
-        var title = options.Title ? TitleScene.Build() : null;
-        var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
-        if (showcase is null && title is null)
-        {
-            GameManager.awaySeconds = options.AwaySeconds;
-            GameManager.skipTutorial = options.SkipTutorial;
-            GameManager.reminderDelay = options.ReminderDelay;
-            var game = GameScene.Create(options.NoAdFill);
-            if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
-            if (options.Bot) AutoPlayer.Create(loop);
-            // The farm's art bakes behind the loading screen once its first frame is shown; the
-            // screen stays up until the bake is done.
-            farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
-            if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
-        }
+        GameManager.awaySeconds = options.AwaySeconds;
+        GameManager.skipTutorial = options.SkipTutorial;
+        GameManager.reminderDelay = options.ReminderDelay;
+        var game = GameScene.Create(options.NoAdFill);
+        if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
+        if (options.Bot) AutoPlayer.Create(loop);
+        // The farm's art bakes behind the loading screen once its first frame is shown; the
+        // screen stays up until the bake is done.
+        farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
+        if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
 
@@ -268,9 +253,7 @@ internal static class GameHost
         if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
         loop.RequestQuit();
         PlayerPrefs.Save();
-        if (options.Report && title is not null) PrintTitleReport(frames, wall.Elapsed.TotalSeconds, title);
-        else if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
-        else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
+        if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
         return EXIT_OK;
     }
 
@@ -347,31 +330,6 @@ internal static class GameHost
             }, "Quit", () => signals.Requested);
         }
         return EXIT_FAILED;
-    }
-
-    private static void PrintTitleReport(int frames, double wallSeconds, TitleScene title)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = frames,
-            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
-            ["wallSeconds"] = Math.Round(wallSeconds, 3),
-            ["clicks"] = title.clicks,
-        };
-        Console.WriteLine(JsonSerializer.Serialize(report));
-    }
-
-    private static void PrintShowcaseReport(int frames, double wallSeconds, UIShowcase showcase)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = frames,
-            ["gameSeconds"] = Math.Round(Time.timeAsDouble, 3),
-            ["wallSeconds"] = Math.Round(wallSeconds, 3),
-            ["listPosition"] = Math.Round(showcase.ListPosition, 4) + 0.0,
-            ["popupShown"] = showcase.OfferShown,
-        };
-        Console.WriteLine(JsonSerializer.Serialize(report));
     }
 
     private static IEnumerator WaitForBake(Task bake)

@@ -22,15 +22,16 @@ public sealed class HostOptions
           --away SECONDS      (designer) start as if the last save were SECONDS old (offline profit, boost used up)
           --skip-tutorial     (designer) a new save starts with the opening story seen and every guide done
           --analytics-summary (designer) print how often each analytics event was recorded in the data folder, and exit
-          --ui-showcase       (developer) shows the UI showcase: a list of goods behind a dimmed popup
-          --title             (developer) shows the engine's title scene: a walking cat and a sign that counts clicks
           --no-ad-fill        (developer) the advert SDK never has an advert, so "Video is unavailable." is shown
           --reminder-delay SECONDS  (developer) the first reminder comes SECONDS after the window is minimised, not 3 hours
+          --import FILE       replace the save with the save code in FILE (made by EXPORT SAVE in the settings) and exit:
+                              prints what the code holds, asks on a terminal (imports without asking when input is
+                              redirected), keeps the replaced save in exports/ in the data folder; only --data-dir goes with it
           --help              show this help
         Each option may be given once.
         Exit codes: 0 ended normally (also on SIGTERM, SIGINT, SIGHUP, after saving); 1 cannot start or
-        go on (data folder, lock, unreadable save, display, crash); 2 bad command line; 3 error in the
-        design data (the save was not opened).
+        go on (data folder, lock, unreadable save, display, crash, a save code --import refused); 2 bad
+        command line; 3 error in the design data (the save was not opened).
         """;
 
     public string? DataDirectory { get; private set; }
@@ -48,11 +49,10 @@ public sealed class HostOptions
     public bool UnlockFirstWorkpoint { get; private set; }
     public int? AwaySeconds { get; private set; }
     public bool SkipTutorial { get; private set; }
-    public bool UiShowcase { get; private set; }
-    public bool Title { get; private set; }
     public bool NoAdFill { get; private set; }
     public bool AnalyticsSummary { get; private set; }
     public int? ReminderDelay { get; private set; }
+    public string? ImportPath { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
@@ -82,18 +82,18 @@ public sealed class HostOptions
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--away": o.AwaySeconds = Int(Value(args, ref i, a), a, 0); break;
                 case "--skip-tutorial": o.SkipTutorial = true; break;
-                case "--ui-showcase": o.UiShowcase = true; break;
-                case "--title": o.Title = true; break;
                 case "--no-ad-fill": o.NoAdFill = true; break;
                 case "--analytics-summary": o.AnalyticsSummary = true; break;
                 case "--reminder-delay": o.ReminderDelay = Int(Value(args, ref i, a), a, 1); break;
+                case "--import": o.ImportPath = FilePath(Value(args, ref i, a), a); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException($"unknown option '{a}' (try --help)");
             }
         }
-        if (o.Bot && (o.Title || o.UiShowcase)) throw new FormatException("--bot plays the farm; drop --title and --ui-showcase");
         if (o.AnalyticsSummary && args.Count != (o.DataDirectory is null ? 1 : 3))
             throw new FormatException("--analytics-summary only reads the data folder; give it alone or with --data-dir");
+        if (o.ImportPath is not null && seen.Any(s => s is not ("--import" or "--data-dir" or "--help")))
+            throw new FormatException("--import runs by itself (with --data-dir at most)");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs a window; drop --headless");
         return o;
     }

@@ -41,6 +41,21 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_listener_mute_silences_the_device_keeps_the_volume_and_carries_to_the_next_device()
+    {
+        AudioListener.volume = 0.4f;
+        AudioListener.mute = true;
+        AudioListener.volume = 0.6f;
+        var next = new RecordingAudioDevice();
+        AudioSystem.Initialize(next);
+        AudioListener.mute = false;
+
+        Assert.Equal(new[] { "SetMasterVolume(0.4)", "SetMasterVolume(0)", "SetMasterVolume(0)" }, device.Named("SetMasterVolume(").Skip(1));
+        Assert.Equal(new[] { "SetMasterVolume(0)", "SetMasterVolume(0.6)" }, next.Named("SetMasterVolume("));
+        Assert.Equal(0.6f, AudioListener.volume);
+    }
+
+    [Fact]
     public void Volume_scale_and_mute_set_each_voice_and_muting_keeps_it_running()
     {
         var source = Source(AudioSourceTests.Clip(2f));

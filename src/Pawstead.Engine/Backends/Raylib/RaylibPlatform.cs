@@ -12,13 +12,14 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// <see cref="Application.targetFrameRate"/>. The game draws into a portrait 9:16 area letterboxed
 /// in any window shape. <see cref="PollEvents"/> reads the mouse as one finger (only presses that
 /// start inside the game area count), the wheel, Escape as the back key (it never closes the
-/// window), F11 (toggles fullscreen), minimise / restore as pause, focus changes and the close
-/// button as quit. The loop keeps running while the window is minimised (Raylib would otherwise
+/// window), F11 (toggles fullscreen), the keys named in <see cref="KeyCode"/> and whether any key
+/// went down, minimise / restore as pause, focus changes and the close button as quit. The window
+/// shows the host's icon, and the clipboard is the window system's while the window is open. The loop keeps running while the window is minimised (Raylib would otherwise
 /// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
 /// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
 /// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
-/// Raylib reads button state once per frame, so a press and release within one frame are not seen:
-/// scripted clicks must hold the button for a frame or more.
+/// The button's presses and releases keep their order (<see cref="PointerButtonEvents"/>), so a press
+/// and release within one frame still make a click.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -28,10 +29,10 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibRenderer renderer;
     private readonly string? dataFolder;
     private readonly WindowState state;
+    private readonly PointerButtonEvents buttons = new();
     private int appliedFrameRate;
     private bool minimised;
     private bool focused;
-    private bool pressInside;
     private bool disposed;
     private volatile bool restoreRequested;
 
@@ -66,6 +67,9 @@ public sealed class RaylibPlatform : IPlatform
         var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
         glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
         renderer = new RaylibRenderer(glyphs);
+        if (options.icon is { } icon) SetIcon(icon, options.iconSize);
+        MouseButtonHook.Install(buttons);
+        Devices.Clipboard.Use(new RaylibClipboard());
     }
 
     public bool IsHeadless => false;
@@ -155,22 +159,10 @@ public sealed class RaylibPlatform : IPlatform
             state.height = windowH;
         }
 
-        var p = Screen.WindowToGameArea(RL.Raylib.GetMousePosition());
-        frame.pointerPosition = p;
-        var inside = p.X >= 0 && p.Y >= 0 && p.X < Screen.gameArea.width && p.Y < Screen.gameArea.height;
-        if (RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left) && inside)
-        {
-            pressInside = true;
-            frame.pointerPressed = true;
-        }
-        frame.pointerHeld = pressInside && RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
-        if (pressInside && !frame.pointerHeld)
-        {
-            pressInside = false;
-            frame.pointerReleased = true;
-        }
+        buttons.Fill(frame, RL.Raylib.GetMousePosition(), RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
         frame.wheel = RL.Raylib.GetMouseWheelMove();
         frame.backPressed = RL.Raylib.IsKeyPressed(RL.KeyboardKey.Escape);
+        ReadKeys(frame);
 
         if (nowMinimised != minimised)
         {
@@ -241,12 +233,54 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (disposed) return;
         disposed = true;
+        MouseButtonHook.Uninstall();
+        Devices.Clipboard.Use(null);
         state.fullscreen = IsFullscreen;
         state.Save(dataFolder);
         renderer.Dispose();
         glyphs.Dispose();
         screenSaver.Dispose();
         RL.Raylib.CloseWindow();
+    }
+
+    private static unsafe void SetIcon(Task<byte[]> icon, int size)
+    {
+        byte[] rgba;
+        try
+        {
+            rgba = icon.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning($"the window's icon could not be drawn: {e.Message}");
+            return;
+        }
+        if (size <= 0 || rgba.Length != size * size * 4) return;
+        fixed (byte* data = rgba)
+        {
+            var image = new RL.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            RL.Raylib.SetWindowIcon(image);
+        }
+    }
+
+    // Raylib queues the keys and characters of a frame; both queues are emptied every frame.
+    private static void ReadKeys(InputFrame frame)
+    {
+        RL.KeyboardKey key;
+        while ((key = (RL.KeyboardKey)RL.Raylib.GetKeyPressed()) != RL.KeyboardKey.Null)
+        {
+            frame.anyKeyPressed = true;
+            var code = key switch
+            {
+                RL.KeyboardKey.M => KeyCode.M,
+                RL.KeyboardKey.F1 => KeyCode.F1,
+                _ => KeyCode.None,
+            };
+            if (code != KeyCode.None) frame.keysPressed.Add(code);
+        }
+        int c;
+        while ((c = RL.Raylib.GetCharPressed()) != 0)
+            if (c == '?') frame.keysPressed.Add(KeyCode.Question);
     }
 
     private void ApplyFrameRate()

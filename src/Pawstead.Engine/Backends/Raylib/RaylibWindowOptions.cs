@@ -16,6 +16,11 @@ public sealed class RaylibWindowOptions
 
     public string title { get; init; } = "Pawstead";
 
+    /// <summary>The window's icon as straight RGBA bytes of <see cref="iconSize"/> pixels square, rows from the top; null keeps the system's.</summary>
+    public Task<byte[]>? icon { get; init; }
+
+    public int iconSize { get; init; }
+
     /// <summary>
     /// Ask for 4× multisampling. Sprites and glyphs are baked anti-aliased, so it only smooths the
     /// outer edges of turned quads; it is off by default because it slows the window's start-up

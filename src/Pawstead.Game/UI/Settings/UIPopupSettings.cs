@@ -10,7 +10,8 @@ namespace Pawstead.Game.UI.Settings;
 
 /// <summary>
 /// The settings popup opened from the home screen: four switches over the player record's settings,
-/// the language and privacy-policy buttons and a close button. Made afresh for every opening.
+/// the save export and import buttons, the language and privacy-policy buttons and a close button.
+/// Made afresh for every opening.
 /// </summary>
 public sealed class UIPopupSettings : GUILayer
 {
@@ -21,6 +22,8 @@ public sealed class UIPopupSettings : GUILayer
     public UIButton? buttonClose;
     public UIButton? buttonLanguage;
     public UIButton? buttonPrivacies;
+    public UIButton? buttonExport;
+    public UIButton? buttonImport;
 
     public override bool InternalHide => false;
 
@@ -35,6 +38,8 @@ public sealed class UIPopupSettings : GUILayer
         if (buttonClose is not null) buttonClose.onClick.AddListener(Hide);
         if (buttonLanguage is not null) buttonLanguage.onClick.AddListener(OnButtonLanguageClick);
         if (buttonPrivacies is not null) buttonPrivacies.onClick.AddListener(OnButtonPrivaciesClick);
+        if (buttonExport is not null) buttonExport.onClick.AddListener(OnButtonExportClick);
+        if (buttonImport is not null) buttonImport.onClick.AddListener(OnButtonImportClick);
         if (toggleSFX is not null) toggleSFX.onValueChanged.AddListener(OnToggleSFXChanged);
         if (toggleBGM is not null) toggleBGM.onValueChanged.AddListener(OnToggleBGMChanged);
         if (toggleHaptic is not null) toggleHaptic.onValueChanged.AddListener(OnToggleHapticChanged);
@@ -69,6 +74,10 @@ public sealed class UIPopupSettings : GUILayer
     public void OnToggleHapticChanged(bool value) => Flags.haptic = !Flags.haptic;
 
     public void OnToggleAlertChanged(bool value) => Flags.alert = !Flags.alert;
+
+    public void OnButtonExportClick() => GUIStack.Peek<UIPopupSaveTransfer>()?.Export();
+
+    public void OnButtonImportClick() => GUIStack.Peek<UIPopupSaveTransfer>()?.Import();
 
     public void OnButtonLanguageClick()
     {

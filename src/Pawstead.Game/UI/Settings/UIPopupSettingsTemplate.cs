@@ -10,11 +10,12 @@ namespace Pawstead.Game.UI.Settings;
 
 /// <summary>
 /// Builds the settings popup: the cream panel under its title strip and close button, a row per
-/// switch (icon, label, on/off switch) and the language and privacy buttons side by side below.
+/// switch (icon, label, on/off switch), the save export and import buttons side by side, and the
+/// language and privacy buttons below them.
 /// </summary>
 public static class UIPopupSettingsTemplate
 {
-    public const float HEIGHT = 780;
+    public const float HEIGHT = 780 + UITheme.BUTTON_HEIGHT + UITheme.SPACING;
     private const float ROW_HEIGHT = 112;
     private const float ROW_WIDTH = UITheme.POPUP_WIDTH - 2 * UITheme.PADDING;
     private const float FIRST_ROW_Y = HEIGHT / 2 - UITheme.HEADER_HEIGHT - UITheme.PADDING - ROW_HEIGHT / 2;
@@ -39,6 +40,10 @@ public static class UIPopupSettingsTemplate
         var x = (BUTTON_WIDTH + UITheme.SPACING) / 2;
         popup.buttonLanguage = TextButton(panel, "ButtonLanguage", new Vector2(-x, y), UIArt.BUTTON_BLUE, SettingsArt.ICON_GLOBE, "LANGUAGE");
         popup.buttonPrivacies = TextButton(panel, "ButtonPrivacies", new Vector2(x, y), UIArt.BUTTON_GREEN, SettingsArt.ICON_SHIELD, "PRIVACY");
+        y += UITheme.BUTTON_HEIGHT + UITheme.SPACING;
+        popup.buttonExport = TextButton(panel, "ButtonExport", new Vector2(-x, y), UIArt.BUTTON_ORANGE, UIArt.ICON_UP, "EXPORT SAVE");
+        popup.buttonImport = TextButton(panel, "ButtonImport", new Vector2(x, y), UIArt.BUTTON_ORANGE, UIArt.ICON_UP, "IMPORT SAVE");
+        popup.buttonImport.transform.Find("Face")!.Find("Icon")!.localEulerAngles = new Vector3(0, 0, 180);
         return root.gameObject;
     }
 
