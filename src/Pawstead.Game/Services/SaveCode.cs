@@ -72,6 +72,12 @@ public static class SaveCode
             problem = $"it is {body.Length:N0} characters long, more than a save code can be ({MAX_CODE_CHARS:N0})";
             return null;
         }
+        // No base64 text is one character past a whole group: such a code lost its end.
+        if (body.Length % 4 == 1)
+        {
+            problem = "it is cut short or changed: its length is not that of a save code";
+            return null;
+        }
         var packed = FromBase64Url(body);
         if (packed is null)
         {
@@ -83,7 +89,6 @@ public static class SaveCode
 
     private static byte[]? FromBase64Url(string body)
     {
-        if (body.Length % 4 == 1) return null;
         var text = new StringBuilder(body.Length + 3);
         foreach (var c in body)
         {

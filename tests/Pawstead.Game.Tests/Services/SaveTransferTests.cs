@@ -95,6 +95,9 @@ public sealed class SaveTransferTests
         return new TheoryData<string, string>
         {
             { good[..(good.Length / 2)], "cut short" },
+            { good[..(good.Length / 2 + 1)], "cut short" },
+            { good[..(good.Length / 2 + 2)], "cut short" },
+            { good[..(good.Length / 2 + 3)], "cut short" },
             { good[..^3], "" },
             { "PAWZ1:" + good[6..], "does not start with PAWS" },
             { "PAWS2:" + good[6..], "version 2" },
