@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
 using Pawstead.Game.Services;
 using EngineTime = Pawstead.Engine.Timing.Time;
@@ -10,6 +11,7 @@ namespace Pawstead.Game.Flow;
 public static class GameReport
 {
     private static readonly List<double> StageTimes = new();
+    private static readonly List<string> GuideNames = new();
 
     public static int Deliveries { get; private set; }
 
@@ -33,6 +35,9 @@ public static class GameReport
     /// <summary>Rewards paid by animals tapped on the farm.</summary>
     public static int AnimalRewards { get; private set; }
 
+    /// <summary>Guides reported finished this run, in order.</summary>
+    public static IReadOnlyList<string> GuidesReported => GuideNames;
+
     /// <summary>Game seconds at which each stage was left for the next, in order.</summary>
     public static IReadOnlyList<double> StageFinishedAt => StageTimes;
 
@@ -47,6 +52,7 @@ public static class GameReport
         SponsorGifts = 0;
         AnimalRewards = 0;
         StageTimes.Clear();
+        GuideNames.Clear();
     }
 
     internal static void Delivered() => Deliveries++;
@@ -68,13 +74,15 @@ public static class GameReport
 
     internal static void AnimalRewarded() => AnimalRewards++;
 
+    internal static void GuideReported(string guide) => GuideNames.Add(guide);
+
     internal static void StageLeft() => StageTimes.Add(Math.Round(EngineTime.timeAsDouble, 3));
 
     /// <summary>
     /// One JSON object: frames, stage, gold, cash, goods handed over, customers who left after eating,
     /// bills, upgrade cards bought in this run and still on offer in the level's save record, the
     /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
-    /// sponsor gifts, animal rewards, cash earned), game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
+    /// sponsor gifts, animal rewards, cash earned), game and wall seconds, the game seconds at which each stage was left, the guide flags set, and the milliseconds from process
     /// start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
@@ -108,9 +116,34 @@ public static class GameReport
             .Append(",\"stageFinishedAt\":[");
         for (var i = 0; i < StageTimes.Count; i++) sb.Append(i > 0 ? "," : "").Append(Num(StageTimes[i]));
         sb.Append(']');
+        AppendGuides(sb, game?.guide);
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
         sb.Append('}');
         return sb.ToString();
+    }
+
+    // The guide flags set in the player's record, by name.
+    private static void AppendGuides(StringBuilder sb, GameData.Guide? guide)
+    {
+        sb.Append(",\"guides\":[");
+        if (guide is not null)
+        {
+            var first = true;
+            void Flag(bool set, string name)
+            {
+                if (!set) return;
+                sb.Append(first ? "\"" : ",\"").Append(name).Append('"');
+                first = false;
+            }
+            Flag(guide.unlockArea, "unlockArea");
+            Flag(guide.upgradeArea, "upgradeArea");
+            Flag(guide.upgradeStage, "upgradeStage");
+            Flag(guide.nextArea, "nextArea");
+            Flag(guide.introBoost, "introBoost");
+            Flag(guide.introDesign, "introDesign");
+            Flag(guide.introEnergy, "introEnergy");
+        }
+        sb.Append(']');
     }
 
     private static string Num(double v) => v.ToString("R", CultureInfo.InvariantCulture);

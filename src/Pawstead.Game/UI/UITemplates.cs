@@ -4,6 +4,7 @@ using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.CashBag;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Energizer;
+using Pawstead.Game.UI.Guide;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
@@ -40,6 +41,7 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UISleeping), UISleepingTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupCashBag), UIPopupCashBagTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UISponsor), UISponsorTemplate.Build);
+        EngineResources.RegisterTemplate(uiPath + nameof(UIGuide), UIGuideTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }
