@@ -13,6 +13,7 @@ using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.CashBag;
 using Pawstead.Game.UI.Energizer;
+using Pawstead.Game.UI.Guide;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
@@ -34,6 +35,7 @@ namespace Pawstead.Game.Bot;
 /// It takes every bonus a keen player takes: the boost (free, or after an advert it watches to its
 /// end), the offline profit (doubled when an advert is ready), the nap when the cats are tired, the
 /// sponsor's banner and the workpoints' cash bags when an advert is ready, and the animals shown on the farm.
+/// It follows the tutorial as a new player does: while a guide's overlay is up it taps only its pointer.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -41,6 +43,9 @@ public sealed class AutoPlayer : Behaviour
     public const float THINK_INTERVAL = 0.4f;
 
     private const float HOLD_CHECK = 0.1f;
+
+    // After tapping a guide's pointer the player waits to see what it does, as a new player would.
+    private const float GUIDE_SETTLE = 1.5f;
     private const float MAX_HOLD = 15f;
     private const float SCROLL_STEP = 300f;
     private const int MAX_SCROLLS = 4;
@@ -71,8 +76,12 @@ public sealed class AutoPlayer : Behaviour
     private AdManager? adverts;
     private UIPopupCashBag? cashBagPopup;
     private UISponsor? sponsor;
+    private UIGuide? guide;
     private readonly List<CashBag> bags = new(8);
     private readonly List<AnimalDecors> animals = new(8);
+
+    /// <summary>Taps on a guide's pointer.</summary>
+    public int GuideTaps { get; private set; }
 
     /// <summary>Purchases the player has tapped or held for.</summary>
     public int Actions { get; private set; }
@@ -135,6 +144,7 @@ public sealed class AutoPlayer : Behaviour
         // An advert break closes itself when its countdown ends; the nap wakes by itself.
         if (adverts is not null && adverts.IsShowingAdvert) return;
         if (sleeping is not null && sleeping.IsActive) return;
+        if (OnGuide(now)) return;
         if (OnBonusPopup()) return;
         // The rating question follows the goods screen; the player declines it and plays on.
         if (rating is not null && rating && rating.IsActive)
@@ -158,6 +168,18 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         OnFarm(level, now);
+    }
+
+    // A guide's overlay covers everything: the player taps its pointer once it shows, and nothing else.
+    private bool OnGuide(float now)
+    {
+        if (guide is null || !guide.IsActive) return false;
+        if (guide.IsPointing && TapWidget(guide.buttonHandle))
+        {
+            GuideTaps++;
+            nextThink = now + GUIDE_SETTLE;
+        }
+        return true;
     }
 
     // The bonus popups lie over everything else; true when one is open and was dealt with.
@@ -467,6 +489,7 @@ public sealed class AutoPlayer : Behaviour
         if (adverts is null || !adverts) adverts = FindObjectOfType<AdManager>();
         if (cashBagPopup is null || !cashBagPopup) cashBagPopup = FindObjectOfType<UIPopupCashBag>();
         if (sponsor is null || !sponsor || !sponsor.IsActive) sponsor = FindObjectOfType<UISponsor>();
+        if (guide is null || !guide) guide = FindObjectOfType<UIGuide>();
     }
 
     protected override void OnDestroy()
