@@ -132,8 +132,8 @@ public sealed class TutorialManager : Behaviour
         }
         Flags.unlockArea = true;
         DisconnectInit();
-        Report("unlockArea");
         EndGuide();
+        Report("unlockArea");
     }
 
     public void SetupUpgradeKitchenTut()
@@ -167,12 +167,17 @@ public sealed class TutorialManager : Behaviour
 
     private void LevelUp(KitchenUpgrade anchor)
     {
-        EndGuide();
         // The gold may have gone on something else since the guide began: it waits for the next gold.
-        if (!CanLevelUp(anchor)) return;
+        if (!CanLevelUp(anchor))
+        {
+            EndGuide();
+            return;
+        }
+        // Still running while it pays, so the gold change of the payment does not start it again.
         anchor.UpgradeKitchenLevel();
         Flags.upgradeArea = true;
         if (upgradeKitchenTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeKitchenTut);
+        EndGuide();
         Report("upgradeArea");
         GameManager.Instance.ActiveAssistant(1);
     }
@@ -217,7 +222,7 @@ public sealed class TutorialManager : Behaviour
 
     private void PointAtUpgradeButton()
     {
-        if (Home is not { } home || uiguild is null || !CanBuyFirstCard())
+        if (Home is not { } home || uiguild is null || Flags.upgradeStage || !CanBuyFirstCard())
         {
             isShowingTut = false;
             return;
@@ -243,13 +248,17 @@ public sealed class TutorialManager : Behaviour
 
     private void BuyFirstCard(UIPopupUpgrade popup)
     {
-        EndGuide();
         var card = popup.GetFirstUpgrade;
         card.OnButtonUpgradeClick();
         // Refused for want of gold: the guide starts again with the next gold.
-        if (!card.isUpgraded) return;
+        if (!card.isUpgraded)
+        {
+            EndGuide();
+            return;
+        }
         if (upgradeLevelTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeLevelTut);
         Flags.upgradeStage = true;
+        EndGuide();
         Report("upgradeStage");
         StartCoroutine(ActivateWhenHomeIsOnTop(2));
     }
@@ -312,11 +321,11 @@ public sealed class TutorialManager : Behaviour
 
     private void MoveOn(UIStageMap map)
     {
-        EndGuide();
         if (map.GetCurrentStageNextAreaButton() is { } button) button.interactable = false;
         map.OnNextArea();
         Flags.nextArea = true;
         if (levelUpTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, levelUpTut);
+        EndGuide();
         Report("nextArea");
     }
 

@@ -120,6 +120,12 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(new[] { "unlockArea", "introBoost", "upgradeArea" }, GameReport.GuidesReported);
         Assert.Equal(1, session.Game.gameData.assistant.id);
         Assert.True(session.Level.Gold >= 0);
+
+        // Its own payment's gold change does not start the guide again.
+        session.Level.GoldChange(anchor.areaData.price * 2);
+        session.Run(3);
+        Assert.False(Guide.IsActive);
+        Assert.Equal(2, session.Level.GetKitchenLevel(0));
     }
 
     [Fact]
@@ -236,6 +242,9 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(cards - 1, session.Level.GetListUpgradeCards.Count);
         Assert.True(session.Game.gameData.guide.upgradeStage);
         Assert.True(session.Level.Gold >= gold - cost - 1);
+        session.Run(2);
+        Assert.False(Guide.IsActive);
+        Assert.Equal(cards - 1, session.Level.GetListUpgradeCards.Count);
 
         // Assistant 2 waits for the farm to be the top screen again.
         Assert.NotEqual(2, session.Game.gameData.assistant.id);

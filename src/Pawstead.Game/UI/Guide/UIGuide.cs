@@ -23,6 +23,9 @@ public sealed class UIGuide : GUILayer
     private const float TAP_PERIOD = 0.9f;
     private const float TAP_TRAVEL = 14f;
 
+    // Within this many canvas units of the bottom edge the paw reaches down from above instead.
+    private const float LOW_EDGE = 320f;
+
     public Action? onClick;
     public RectTransform? cutout;
     public RectTransform? dimScreen;
@@ -36,6 +39,7 @@ public sealed class UIGuide : GUILayer
     public RectTransform? ring;
 
     private Vector3 pawRest;
+    private Vector3 pawAway = new(1f, -1f, 0f);
     private object? turn;
     private Coroutine? focus;
     private float pointingSince;
@@ -93,6 +97,7 @@ public sealed class UIGuide : GUILayer
         Show();
         buttonHandleObj?.SetActive(false);
         if (buttonHandleObj is not null) buttonHandleObj.transform.position = OnCanvas(buttonHandleObj.transform, position);
+        FacePaw(position);
         if (focus is not null) StopCoroutine(focus);
         focus = StartCoroutine(Focus(position));
     }
@@ -139,6 +144,20 @@ public sealed class UIGuide : GUILayer
         ShowPointer();
     }
 
+    // The paw reaches in from the side with room for its arm: from the lower right, mirrored for a
+    // spot on the right half of the screen or near its bottom edge.
+    private void FacePaw(Vector3 position)
+    {
+        if (paw is null || content is null || content.transform is not RectTransform area) return;
+        var local = area.InverseTransformPoint(position);
+        var sx = local.X > area.rect.center.X ? -1f : 1f;
+        var sy = local.Y < area.rect.yMin + LOW_EDGE ? -1f : 1f;
+        paw.localScale = new Vector3(sx, sy, 1f);
+        pawAway = new Vector3(sx, -sy, 0f);
+        var rest = MathF.Abs(pawRest.X);
+        paw.localPosition = new Vector3(rest * sx, -rest * sy, pawRest.Z);
+    }
+
     private void ShowPointer()
     {
         pointingSince = Time.time;
@@ -151,7 +170,11 @@ public sealed class UIGuide : GUILayer
         if (!IsPointing) return;
         var phase = (Time.time - pointingSince) / TAP_PERIOD;
         var beat = MathF.Abs(MathF.Sin(phase * MathF.PI));
-        if (paw is not null) paw.localPosition = pawRest + new Vector3(beat * TAP_TRAVEL, -beat * TAP_TRAVEL, 0f);
+        if (paw is not null)
+        {
+            var rest = MathF.Abs(pawRest.X);
+            paw.localPosition = pawAway * (rest + beat * TAP_TRAVEL) + new Vector3(0f, 0f, pawRest.Z);
+        }
         if (ring is not null)
         {
             var s = 1f + 0.12f * (1f - beat);
