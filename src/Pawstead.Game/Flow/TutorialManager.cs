@@ -144,6 +144,9 @@ public sealed class TutorialManager : Behaviour
             if (upgradeKitchenTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeKitchenTut);
             return;
         }
+        // A level loaded after the first guide ended has its own workpoint.
+        if (kitchenUpgradeTut is null || !kitchenUpgradeTut)
+            kitchenUpgradeTut = LevelManager.HasInstance ? TutorialWorkpoint(LevelManager.Instance) : null;
         if (!CanLevelUp(kitchenUpgradeTut)) return;
         isShowingTut = true;
         CounterHelper.Instance.QueueAction(0.5f, PointAtOpenWorkpoint, 1);
