@@ -20,6 +20,7 @@ using Pawstead.Game.UI.OfflineProfit;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Sponsor;
+using Pawstead.Game.UI.Stack;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Upgrade;
 using Time = Pawstead.Engine.Timing.Time;
@@ -77,6 +78,7 @@ public sealed class AutoPlayer : Behaviour
     private UIPopupCashBag? cashBagPopup;
     private UISponsor? sponsor;
     private UIGuide? guide;
+    private TutorialManager? tutorial;
     private readonly List<CashBag> bags = new(8);
     private readonly List<AnimalDecors> animals = new(8);
 
@@ -171,9 +173,10 @@ public sealed class AutoPlayer : Behaviour
     }
 
     // A guide's overlay covers everything: the player taps its pointer once it shows, and nothing else.
+    // A screen shown over the guide (the goods of a new stage) is dealt with first.
     private bool OnGuide(float now)
     {
-        if (guide is null || !guide.IsActive) return false;
+        if (guide is null || !guide.IsActive || !ReferenceEquals(GUIStack.Peek(), guide)) return false;
         if (guide.IsPointing && TapWidget(guide.buttonHandle))
         {
             GuideTaps++;
@@ -299,7 +302,8 @@ public sealed class AutoPlayer : Behaviour
         if (OnFarmBonus()) return;
         if (CanMoveOn(level))
         {
-            TapWidget(home.buttonGrowth);
+            // A new player is shown the way to the next area the first time, and waits for it.
+            if (!WaitsForNextAreaGuide()) TapWidget(home.buttonGrowth);
             return;
         }
         var choice = planner.Choose(level, meter);
@@ -389,6 +393,12 @@ public sealed class AutoPlayer : Behaviour
         if (level.Gold < price * 2) return false;
         var choice = planner.Choose(level, meter);
         return choice.kind == BotChoiceKind.Workpoint && choice.meal == meal;
+    }
+
+    private bool WaitsForNextAreaGuide()
+    {
+        if (tutorial is null || !tutorial) tutorial = FindObjectOfType<TutorialManager>();
+        return tutorial is not null && tutorial.isActiveAndEnabled && !GameManager.Instance.gameData.guide.nextArea;
     }
 
     private static bool CanMoveOn(LevelManager level) => level.CheckCanGrowth() && !GameManager.Instance.IsMaxStage;

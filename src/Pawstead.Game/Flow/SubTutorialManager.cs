@@ -24,6 +24,8 @@ public sealed class SubTutorialManager : Behaviour
 
     private Action? boostTut;
     private Action? designTut;
+    private Action? levelLoading;
+    private bool designHandedOver;
 
     private static GameData.Guide Flags => GameManager.Instance.gameData.guide;
 
@@ -31,11 +33,30 @@ public sealed class SubTutorialManager : Behaviour
     {
         boostTut ??= SetupBoostTut;
         designTut ??= SetupDesignTut;
+        levelLoading ??= OnLevelLoading;
         EventManager.Connect(Events.ACTION_KITCHEN, boostTut);
         EventManager.Connect(Events.ACTION_KITCHEN, designTut);
+        EventManager.Connect(Events.LEVEL_LOADING, levelLoading);
     }
 
-    protected override void OnDisable() => Disconnect();
+    protected override void OnDisable()
+    {
+        Disconnect();
+        if (levelLoading is not null) EventManager.Disconnect(Events.LEVEL_LOADING, levelLoading);
+    }
+
+    // A level change drops the scheduled steps: an introduction half way stops, to start again with the
+    // next workpoint action. Once the design screen has taken the design introduction over, it stays so.
+    private void OnLevelLoading()
+    {
+        if (GUIStack.Peek<UIGuide>() is { } guide && guide.IsTurnHeldBy(this))
+        {
+            guide.Hide();
+            guide.ReleaseTurn(this);
+        }
+        GUIStack.BlockAction(false);
+        if (!designHandedOver) isShowingTut = false;
+    }
 
     public void SetupBoostTut()
     {
@@ -115,6 +136,7 @@ public sealed class SubTutorialManager : Behaviour
         guide.SetTouchPoint(home.DesignBtnPos, () =>
         {
             guide.ReleaseTurn(this);
+            designHandedOver = true;
             if (designTut is not null) EventManager.Disconnect(Events.ACTION_KITCHEN, designTut);
             // Opened as its button opens it.
             home.buttonDesign?.onClick.Invoke();

@@ -37,6 +37,7 @@ public sealed class TutorialManager : Behaviour
     private Action? upgradeKitchenTut;
     private Action? upgradeLevelTut;
     private Action? levelUpTut;
+    private Action? levelLoading;
     private bool initConnected;
 
     private static GameData.Guide Flags => GameManager.Instance.gameData.guide;
@@ -47,6 +48,8 @@ public sealed class TutorialManager : Behaviour
         upgradeKitchenTut ??= SetupUpgradeKitchenTut;
         upgradeLevelTut ??= SetupUpgradeLevelTut;
         levelUpTut ??= SetupLevelUpTut;
+        levelLoading ??= OnLevelLoading;
+        EventManager.Connect(Events.LEVEL_LOADING, levelLoading);
         EventManager.Connect(Events.LEVEL_LOADED, init);
         initConnected = true;
         EventManager.Connect(Events.UPDATE_GOLD, upgradeKitchenTut);
@@ -56,10 +59,19 @@ public sealed class TutorialManager : Behaviour
 
     protected override void OnDisable()
     {
+        if (levelLoading is not null) EventManager.Disconnect(Events.LEVEL_LOADING, levelLoading);
         DisconnectInit();
         if (upgradeKitchenTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeKitchenTut);
         if (upgradeLevelTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeLevelTut);
         if (levelUpTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, levelUpTut);
+    }
+
+    // A level change drops the scheduled steps: a guide half way stops, to start again from its first step.
+    private void OnLevelLoading()
+    {
+        StopAllCoroutines();
+        if (uiguild is not null && uiguild.IsTurnHeldBy(this)) uiguild.Hide();
+        EndGuide();
     }
 
     /// <summary>On each level load: a new player's input waits, blocked, for the first guide's pointer.</summary>

@@ -6,10 +6,12 @@ namespace Pawstead.Game.Tests.Bot;
 
 public sealed class GuidePlayerTests
 {
-    [Fact]
-    public void A_new_player_follows_every_main_guide_and_the_boost_introduction_by_tapping_the_pointer_and_leaves_stage_one()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_new_player_follows_every_main_guide_and_the_boost_introduction_by_tapping_the_pointer_and_leaves_stage_one(int seed)
     {
-        using var session = GameSession.Fresh(seed: 3, guides: true);
+        using var session = GameSession.Fresh(seed: seed, guides: true);
         var player = AutoPlayer.Create(session.Loop);
         var guide = session.Game.gameData.guide;
 

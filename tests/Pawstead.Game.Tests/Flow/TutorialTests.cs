@@ -296,6 +296,33 @@ public sealed class TutorialTests : IDisposable
         Assert.Contains("nextArea", GameReport.GuidesReported);
     }
 
+    [Fact]
+    public void A_guide_half_way_when_the_level_changes_stops_and_leaves_no_pointer_behind()
+    {
+        using var session = Started(g =>
+        {
+            g.unlockArea = g.upgradeArea = g.upgradeStage = true;
+            g.introBoost = g.introDesign = true;
+        });
+        var top = session.Level.GetMaxLevelUpgrade;
+        var meals = session.Level.levelData.kitchenDataPerMeals.Count;
+        for (var m = 0; m < meals; m++) LevelTo(session, m, top);
+        var tutorial = Object.FindObjectOfType<TutorialManager>()!;
+        Assert.True(tutorial.isShowingTut);
+
+        // The player moves on through the map before the guide has pointed.
+        var map = GUIStack.Peek<UIStageMap>()!;
+        map.Show(session.Level.GetTotalCurrentLevelKitchen, session.Level.GetFinishLevelCondition);
+        map.OnNextArea();
+        session.StepUntil(() => session.Game.gameData.stage == 2 && LevelManager.HasInstance && session.Level.LevelLoaded, 10);
+        session.Run(3);
+
+        Assert.False(tutorial.isShowingTut);
+        Assert.False(Guide.IsActive);
+        Assert.False(Guide.IsTurnTaken);
+        Assert.False(session.Game.gameData.guide.nextArea);
+    }
+
     [Theory]
     [InlineData(false, 10, false)]
     [InlineData(true, 9, false)]

@@ -78,6 +78,8 @@ public sealed class UIGuide : GUILayer
 
     public bool IsTurnTaken => turn is not null;
 
+    public bool IsTurnHeldBy(object guide) => ReferenceEquals(turn, guide);
+
     protected override void Awake()
     {
         base.Awake();
