@@ -25,10 +25,10 @@ public sealed class UpgradeSmokeTests : IDisposable
     {
         var data = Path.Combine(work.FullName, "data");
 
-        // A fresh farm with its first workpoint open earns the first card's gold in a few minutes of play
-        // (with the opening story passed by, as nobody taps in this run).
+        // A fresh farm with its first workpoint open earns the first card's gold in a few minutes of play;
+        // the guides are marked done, so no pointer covers the buttons this test presses.
         JsonElement earned;
-        using (var farm = GameProcess.Start("--headless", "--simulate", "300", "--skip-tutorial", "--unlock-first-workpoint", "--data-dir", data, "--report"))
+        using (var farm = GameProcess.Start("--headless", "--simulate", "300", "--unlock-first-workpoint", "--skip-tutorial", "--data-dir", data, "--report"))
             earned = farm.WaitForReport(TimeSpan.FromSeconds(30));
         var offered = earned.GetProperty("cardsLeft").GetInt32();
         Assert.Equal(0, earned.GetProperty("cardsBought").GetInt32());

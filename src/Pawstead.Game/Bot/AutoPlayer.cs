@@ -14,12 +14,14 @@ using Pawstead.Game.UI.Boost;
 using Pawstead.Game.UI.CashBag;
 using Pawstead.Game.UI.Design;
 using Pawstead.Game.UI.Energizer;
+using Pawstead.Game.UI.Guide;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
 using Pawstead.Game.UI.Rating;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Sponsor;
+using Pawstead.Game.UI.Stack;
 using Pawstead.Game.UI.StageMap;
 using Pawstead.Game.UI.Story;
 using Pawstead.Game.UI.Upgrade;
@@ -38,6 +40,7 @@ namespace Pawstead.Game.Bot;
 /// sponsor's banner and the workpoints' cash bags when an advert is ready, and the animals shown on the farm,
 /// these last from the end of the main tutorial on.
 /// Its cash goes on decorations, the most extra income per cash first (<see cref="BotDesigner"/>).
+/// It follows the tutorial as a new player does: while a guide's overlay is up it taps only its pointer.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -45,6 +48,9 @@ public sealed class AutoPlayer : Behaviour
     public const float THINK_INTERVAL = 0.4f;
 
     private const float HOLD_CHECK = 0.1f;
+
+    // After tapping a guide's pointer the player waits to see what it does, as a new player would.
+    private const float GUIDE_SETTLE = 1.5f;
     private const float MAX_HOLD = 15f;
     private const float SCROLL_STEP = 300f;
     private const int MAX_SCROLLS = 4;
@@ -78,8 +84,13 @@ public sealed class AutoPlayer : Behaviour
     private UISponsor? sponsor;
     private UIDesign? design;
     private UIStorytelling? storytelling;
+    private UIGuide? guide;
+    private TutorialManager? tutorial;
     private readonly List<CashBag> bags = new(8);
     private readonly List<AnimalDecors> animals = new(8);
+
+    /// <summary>Taps on a guide's pointer.</summary>
+    public int GuideTaps { get; private set; }
 
     /// <summary>Purchases the player has tapped or held for.</summary>
     public int Actions { get; private set; }
@@ -147,6 +158,7 @@ public sealed class AutoPlayer : Behaviour
         // An advert break closes itself when its countdown ends; the nap wakes by itself.
         if (adverts is not null && adverts.IsShowingAdvert) return;
         if (sleeping is not null && sleeping.IsActive) return;
+        if (OnGuide(now)) return;
         if (OnBonusPopup()) return;
         // The rating question follows the goods screen; the player declines it and plays on.
         if (rating is not null && rating && rating.IsActive)
@@ -184,6 +196,19 @@ public sealed class AutoPlayer : Behaviour
         if (storytelling is null || !storytelling) storytelling = FindObjectOfType<UIStorytelling>();
         if (storytelling is null || !storytelling.IsActive) return false;
         if (EventSystem.current is { isActiveAndEnabled: true } && !TapWidget(storytelling.buttonContinue)) TapWidget(storytelling.buttonNextStep);
+        return true;
+    }
+
+    // A guide's overlay covers everything: the player taps its pointer once it shows, and nothing else.
+    // A screen shown over the guide (the goods of a new stage) is dealt with first.
+    private bool OnGuide(float now)
+    {
+        if (guide is null || !guide.IsActive || !ReferenceEquals(GUIStack.Peek(), guide)) return false;
+        if (guide.IsPointing && TapWidget(guide.buttonHandle))
+        {
+            GuideTaps++;
+            nextThink = now + GUIDE_SETTLE;
+        }
         return true;
     }
 
@@ -307,7 +332,8 @@ public sealed class AutoPlayer : Behaviour
         if (BotDesigner.Wanted(GameManager.Instance.gameData) is not null && TapWidget(home.buttonDesign)) return;
         if (CanMoveOn(level))
         {
-            TapWidget(home.buttonGrowth);
+            // A new player is shown the way to the next area the first time, and waits for it.
+            if (!WaitsForNextAreaGuide()) TapWidget(home.buttonGrowth);
             return;
         }
         var choice = planner.Choose(level, meter);
@@ -397,6 +423,12 @@ public sealed class AutoPlayer : Behaviour
         if (level.Gold < price * 2) return false;
         var choice = planner.Choose(level, meter);
         return choice.kind == BotChoiceKind.Workpoint && choice.meal == meal;
+    }
+
+    private bool WaitsForNextAreaGuide()
+    {
+        if (tutorial is null || !tutorial) tutorial = FindObjectOfType<TutorialManager>();
+        return tutorial is not null && tutorial.isActiveAndEnabled && !GameManager.Instance.gameData.guide.nextArea;
     }
 
     private static bool CanMoveOn(LevelManager level) => level.CheckCanGrowth() && !GameManager.Instance.IsMaxStage;
@@ -498,6 +530,7 @@ public sealed class AutoPlayer : Behaviour
         if (cashBagPopup is null || !cashBagPopup) cashBagPopup = FindObjectOfType<UIPopupCashBag>();
         if (sponsor is null || !sponsor || !sponsor.IsActive) sponsor = FindObjectOfType<UISponsor>();
         if (design is null || !design) design = FindObjectOfType<UIDesign>();
+        if (guide is null || !guide) guide = FindObjectOfType<UIGuide>();
     }
 
     protected override void OnDestroy()

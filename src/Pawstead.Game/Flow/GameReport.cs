@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pawstead.Game.Data;
 using Pawstead.Game.Kit;
 using Pawstead.Game.Services;
 using EngineTime = Pawstead.Engine.Timing.Time;
@@ -10,6 +11,7 @@ namespace Pawstead.Game.Flow;
 public static class GameReport
 {
     private static readonly List<double> StageTimes = new();
+    private static readonly List<string> GuideNames = new();
 
     public static int Deliveries { get; private set; }
 
@@ -35,6 +37,8 @@ public static class GameReport
 
     /// <summary>Assistant tasks completed.</summary>
     public static int AssistantTasks { get; private set; }
+    /// <summary>Guides reported finished this run, in order.</summary>
+    public static IReadOnlyList<string> GuidesReported => GuideNames;
 
     /// <summary>Game seconds at which each stage was left for the next, in order.</summary>
     public static IReadOnlyList<double> StageFinishedAt => StageTimes;
@@ -51,6 +55,7 @@ public static class GameReport
         AnimalRewards = 0;
         AssistantTasks = 0;
         StageTimes.Clear();
+        GuideNames.Clear();
     }
 
     internal static void Delivered() => Deliveries++;
@@ -73,6 +78,7 @@ public static class GameReport
     internal static void AnimalRewarded() => AnimalRewards++;
 
     internal static void AssistantTaskDone() => AssistantTasks++;
+    internal static void GuideReported(string guide) => GuideNames.Add(guide);
 
     internal static void StageLeft() => StageTimes.Add(Math.Round(EngineTime.timeAsDouble, 3));
 
@@ -81,7 +87,8 @@ public static class GameReport
     /// bills, upgrade cards bought in this run and still on offer in the level's save record, the
     /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
     /// sponsor gifts, animal rewards, cash earned), the decorations owned and the extra income they give,
-    /// assistant tasks completed, game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
+    /// assistant tasks completed, game and wall seconds, the game seconds at which each stage was left,
+    /// the guide flags set, and the milliseconds from process
     /// start to the first frame when given.
     /// </summary>
     public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
@@ -118,6 +125,7 @@ public static class GameReport
             .Append(",\"stageFinishedAt\":[");
         for (var i = 0; i < StageTimes.Count; i++) sb.Append(i > 0 ? "," : "").Append(Num(StageTimes[i]));
         sb.Append(']');
+        AppendGuides(sb, game?.guide);
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
         sb.Append('}');
         return sb.ToString();
@@ -132,6 +140,30 @@ public static class GameReport
             foreach (var id in entry.items)
                 if (id != 0) owned++;
         return owned;
+    }
+
+    // The guide flags set in the player's record, by name.
+    private static void AppendGuides(StringBuilder sb, GameData.Guide? guide)
+    {
+        sb.Append(",\"guides\":[");
+        if (guide is not null)
+        {
+            var first = true;
+            void Flag(bool set, string name)
+            {
+                if (!set) return;
+                sb.Append(first ? "\"" : ",\"").Append(name).Append('"');
+                first = false;
+            }
+            Flag(guide.unlockArea, "unlockArea");
+            Flag(guide.upgradeArea, "upgradeArea");
+            Flag(guide.upgradeStage, "upgradeStage");
+            Flag(guide.nextArea, "nextArea");
+            Flag(guide.introBoost, "introBoost");
+            Flag(guide.introDesign, "introDesign");
+            Flag(guide.introEnergy, "introEnergy");
+        }
+        sb.Append(']');
     }
 
     private static string Num(double v) => v.ToString("R", CultureInfo.InvariantCulture);

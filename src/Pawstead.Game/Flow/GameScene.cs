@@ -11,6 +11,7 @@ using Pawstead.Game.Kit;
 using Pawstead.Game.Services;
 using Pawstead.Game.UI.Area;
 using Pawstead.Game.UI.Controls;
+using Pawstead.Game.UI.Guide;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Rewards;
 using Pawstead.Game.UI.Stack;
@@ -75,6 +76,7 @@ public static class GameScene
         game.onHideHome += () => GUIStack.Peek<UIHome>()?.Hide();
         game.onNewGoods += goods => GUIStack.Peek<UIReceivedReward>()?.ShowNewGoods(goods);
         game.showOpeningStory = UIStorytelling.PlayOpening;
+        game.pointGuideHand = (position, click) => GUIStack.Peek<UIGuide>()?.SetTouchPoint(position, click);
         UIStageMap.flyCashBonus = FlyCashBonus;
         KitchenUpgrade.flyCash = FlyRevenuePointCash;
         KitchenUpgrade.spawnCashBag = anchor => anchor.cashBagBonus?.GetComponent<CashBagBonus>()?.SpawnCashBag();
@@ -87,6 +89,9 @@ public static class GameScene
         CardSprites.SetThumbnails(LevelLoader.Instance);
         _ = CounterHelper.Instance;
         _ = SponserManager.Instance;
+        var tutorial = new GameObject("Tutorial");
+        tutorial.AddComponent<TutorialManager>();
+        tutorial.AddComponent<SubTutorialManager>();
         return game;
     }
 

@@ -7,6 +7,7 @@ using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Design;
 using Pawstead.Game.UI.Energizer;
 using Pawstead.Game.UI.Help;
+using Pawstead.Game.UI.Guide;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Loading;
 using Pawstead.Game.UI.OfflineProfit;
@@ -51,6 +52,7 @@ public static class UITemplates
         EngineResources.RegisterTemplate(uiPath + nameof(UIPopupShop), UIPopupShopTemplate.Build);
         EngineResources.RegisterTemplate(uiPath + nameof(UIStorytelling), UIStorytellingTemplate.Build);
         UIStoryTemplates.Register(UDK.Settings?.AssetPath ?? "ASSET/");
+        EngineResources.RegisterTemplate(uiPath + nameof(UIGuide), UIGuideTemplate.Build);
         EngineResources.Register(UIGrayscale.GRAYSCALE_MATERIAL, new Material(UIGrayscale.GRAYSCALE_MATERIAL) { grayscale = true });
     }
 }

@@ -56,7 +56,7 @@ public class WorkpointTapTests
         var offer = Assert.Single(popup.shown);
         Assert.False(offer.unlocked);
         Assert.Equal(0, offer.data.level);
-        Assert.True(Vector3.Distance(new Vector3(-1.5f, 0.2f, 0f), offer.position) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(-1.5f, -0.43f, 0f), offer.position) < 1e-4f);
         Assert.True(anchor.hidePopupUpgrade_Obj!.activeSelf);
 
         offer.upgrade();

@@ -1,4 +1,5 @@
 using Pawstead.Engine.Backends.Headless;
+using Pawstead.Engine.Scene;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
 using Pawstead.Game.Farm;
@@ -13,41 +14,50 @@ internal sealed class GameSession : IDisposable
 {
     public const float STEP = 1f / 60f;
 
-    private GameSession(string dataDirectory, int seed, bool withStory)
+    private GameSession(string dataDirectory, int seed, bool withStory, bool guides)
     {
         DataDirectory = dataDirectory;
+        Guides = guides;
         PlayerPrefs.Open(DataDirectory);
         Random.InitState(seed);
         Loop = new EngineLoop(Platform, Clock);
         Game = GameScene.Create();
         // A new player's opening story waits for taps; only the story's own tests play it.
         if (!withStory) Game.showOpeningStory = null;
+        // The tutorial's guides would cover the farm of every other test: they run only when asked for.
+        if (guides) return;
+        var tutorial = Object.FindObjectOfType<TutorialManager>()!.gameObject;
+        tutorial.SetActive(false);
     }
 
-    /// <summary>A first run on a fresh data folder, stepped until the level has loaded.</summary>
-    public static GameSession Fresh(int seed = 7)
+    /// <summary>A first run on a fresh data folder, stepped until the level has loaded; with <paramref name="guides"/> the tutorial runs.</summary>
+    public static GameSession Fresh(int seed = 7, bool guides = false)
     {
-        var session = Booted(seed);
+        var session = Booted(seed, guides: guides);
         session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
         return session;
     }
 
     /// <summary>A run on a data folder prepared by the test (a save put there), stepped until the level has loaded.</summary>
-    public static GameSession On(string dataDirectory, int seed = 7)
+    public static GameSession On(string dataDirectory, int seed = 7, bool guides = false)
     {
-        var session = new GameSession(dataDirectory, seed, false);
+        var session = new GameSession(dataDirectory, seed, false, guides);
         session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
         return session;
     }
 
     /// <summary>
     /// A first run made but not stepped: the game manager has booted, its first frame is still to come.
-    /// With <paramref name="withStory"/> the new player's opening story plays before the farm, as in the game.
+    /// With <paramref name="withStory"/> the new player's opening story plays before the farm, as in the
+    /// game; with <paramref name="guides"/> the tutorial runs.
     /// </summary>
-    public static GameSession Booted(int seed = 7, bool withStory = false) =>
-        new(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed, withStory);
+    public static GameSession Booted(int seed = 7, bool withStory = false, bool guides = false) =>
+        new(Path.Combine(Path.GetTempPath(), "pawstead-game-" + Guid.NewGuid().ToString("N")), seed, withStory, guides);
 
     public string DataDirectory { get; }
+
+    /// <summary>True when the tutorial's guides run in this session.</summary>
+    public bool Guides { get; }
 
     public HeadlessPlatform Platform { get; } = new();
 
@@ -101,11 +111,11 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Quits (which saves through the store) and starts the next run on the same data folder.</summary>
-    public GameSession Restart(int seed = 7)
+    public GameSession Restart(int seed = 7, bool? guides = null)
     {
         Loop.RequestQuit();
         Loop.Dispose();
-        var next = new GameSession(DataDirectory, seed, false);
+        var next = new GameSession(DataDirectory, seed, false, guides ?? Guides);
         next.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded, 5);
         return next;
     }
@@ -115,7 +125,7 @@ internal sealed class GameSession : IDisposable
     {
         Loop.RequestQuit();
         Loop.Dispose();
-        return new GameSession(DataDirectory, seed, withStory);
+        return new GameSession(DataDirectory, seed, withStory, Guides);
     }
 
     public void Dispose()

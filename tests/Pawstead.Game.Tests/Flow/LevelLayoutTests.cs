@@ -7,6 +7,9 @@ using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
+using Pawstead.Game.UI.Area;
+using Pawstead.Game.UI.Stack;
+using Pawstead.Engine.UI;
 
 namespace Pawstead.Game.Tests.Flow;
 
@@ -69,6 +72,37 @@ public class LevelLayoutTests
     }
 
     // The tiles of the ground laid under the level in play.
+    [Fact]
+    public void On_the_first_stage_the_guides_fixed_points_fall_on_the_tutorial_workpoint_and_its_popups_button_where_the_screen_shows_them()
+    {
+        using var session = GameSession.Fresh();
+        GameWorld.Instance.ResetWorldScroll();
+        var anchor = session.UnlockFirstWorkpoint();
+        session.Run(0.5);
+        var main = Camera.main!;
+        var onScreen = (Vector3 p) => new Vector2(p.X, p.Y);
+
+        var workpoint = onScreen(main.WorldToScreenPoint(TutorialManager.WorkpointPoint));
+        Assert.Equal(TutorialManager.WorkpointPoint, session.Level.levelData.kitchenDataPerMeals[0].kitchenCounterDatas[0].position);
+        Assert.Same(anchor, WorldPointer.Raycast(workpoint)?.GetComponent<KitchenCounter>() is { } counter
+            ? session.Kitchens.GetKitchenUpgrade(counter.mealID) : WorldPointer.Raycast(workpoint)?.GetComponent<KitchenUpgrade>());
+
+        anchor.ShowPopupUpgrade();
+        session.Run(0.5);
+        var button = (RectTransform)((UIPopupAreaData)GameWorld.Instance.PopupAreaData!).buttonUpgrade.transform;
+        var r = button.rect;
+        var lo = button.TransformPoint(new Vector3(r.xMin, r.yMin, 0));
+        var hi = button.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+        var point = TutorialManager.PopupButtonPoint;
+        Assert.True(point.X > lo.X && point.X < hi.X && point.Y > lo.Y + 0.1f && point.Y < hi.Y - 0.1f,
+            $"the popup's button spans ({lo.X}, {lo.Y}) to ({hi.X}, {hi.Y}), not round {point}");
+
+        // The guide draws on the screen's canvas: its point is where the farm's camera shows the farm's point.
+        var ui = GUIStack.RenderCamera!;
+        var drawn = onScreen(ui.WorldToScreenPoint(GameScene.WorldToScreenCanvas(point, 0f)));
+        Assert.True(Vector2.Distance(drawn, onScreen(main.WorldToScreenPoint(point))) < 1f);
+    }
+
     private static (Vector2 Min, Vector2 Max) GroundExtent(LevelManager level)
     {
         var renderers = new List<SpriteRenderer>();

@@ -38,7 +38,8 @@ public class LevelLoadingTests
         Assert.Equal(new Vector3(-1.55f, -1.7f, 0f), kitchen.kitchenTrans.position);
         var anchor = session.Kitchens.GetKitchenUpgrade(0)!;
         var popup = anchor.trans.position + new Vector3(0f, anchor.showPopupLockOffsetY, 0f);
-        Assert.True(Vector3.Distance(new Vector3(-1.5f, 0.2f, 0f), popup) < 1e-4f, $"the popup opens at {popup}");
+        // Low enough that its button lies at the guide's point (-1.5, 0.2).
+        Assert.True(Vector3.Distance(new Vector3(-1.5f, -0.43f, 0f), popup) < 1e-4f, $"the popup opens at {popup}");
         Assert.Equal(level.levelData.kitchenDataPerMeals[0].cookingTime, kitchen.ProcessTime);
     }
 

@@ -73,9 +73,11 @@ public sealed class UIUpgradeCard : Behaviour
         buttonUpgrade.interactable = LevelManager.HasInstance && price <= LevelManager.Instance.Gold;
     }
 
+    /// <summary>Buys the card: also the guide's way in, so it refuses a card the level's gold cannot pay.</summary>
     public void OnButtonUpgradeClick()
     {
         if (isUpgraded || onUpgrade is null) return;
+        if (!LevelManager.HasInstance || price > LevelManager.Instance.Gold) return;
         onUpgrade();
     }
 
