@@ -16,6 +16,7 @@ public sealed class GuideSmokeTests : IDisposable
     private static readonly (int x, int y) PopupButton = Farm(-1.5f, 0.2f);
     private static readonly (int x, int y) BoostButton = Window(62, 150);
     private static readonly (int x, int y) FreeBoost = Window(360, 932);
+    private static readonly (int x, int y) StoryContinue = Window(360, 1160);
 
     private readonly DirectoryInfo work = Directory.CreateTempSubdirectory("pawstead-guides-");
 
@@ -28,12 +29,15 @@ public sealed class GuideSmokeTests : IDisposable
     [SmokeFact]
     public void A_new_player_opens_and_levels_up_the_first_workpoint_by_tapping_only_where_the_guides_point()
     {
-        using var game = GameProcess.Start("--data-dir", Path.Combine(work.FullName, "data"), "--window", $"{WIDTH}x{HEIGHT}", "--frames", "2700", "--report");
+        using var game = GameProcess.Start("--data-dir", Path.Combine(work.FullName, "data"), "--window", $"{WIDTH}x{HEIGHT}", "--frames", "3400", "--report");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
 
-        // Past the loading screen and the 4.5 s before the first pointer; a pointer waits for its tap,
+        // A new player's opening story comes first: its six frames show a second apart, then CONTINUE.
+        Thread.Sleep(11000);
+        game.Click(StoryContinue.x, StoryContinue.y);
+        // Past the level's load and the 4.5 s before the first pointer; a pointer waits for its tap,
         // so every pause below is long enough for the next one to have come up.
-        Thread.Sleep(14000);
+        Thread.Sleep(9000);
         game.Click(Workpoint.x, Workpoint.y);
         Thread.Sleep(2000);
         game.Click(PopupButton.x, PopupButton.y);
