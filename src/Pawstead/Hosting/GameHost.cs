@@ -94,6 +94,7 @@ internal static class GameHost
     {
         var wall = Stopwatch.StartNew();
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
+        Application.drawsFrames = !options.Headless;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
 
         // While the window opens, a worker checks the design data (an error there stops the game
