@@ -85,6 +85,8 @@ internal static class GameHost
             }
             finally
             {
+                // The last save made, also before a crash, is on disk before the process ends.
+                PlayerPrefs.Flush();
                 Debug.CloseLogFile();
             }
         }
