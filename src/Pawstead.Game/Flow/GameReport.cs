@@ -75,9 +75,10 @@ public static class GameReport
     /// bills, upgrade cards bought in this run and still on offer in the level's save record, the
     /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
     /// sponsor gifts, animal rewards, cash earned), game and wall seconds, the game seconds at which each stage was left, and the milliseconds from process
-    /// start to the first frame when given.
+    /// start to the first frame when given, and the longest wait between two frames while the loading
+    /// screen's art was still baking when given.
     /// </summary>
-    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
+    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null, double? loadingGapMs = null)
     {
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
@@ -109,6 +110,7 @@ public static class GameReport
         for (var i = 0; i < StageTimes.Count; i++) sb.Append(i > 0 ? "," : "").Append(Num(StageTimes[i]));
         sb.Append(']');
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
+        if (loadingGapMs is { } gap) sb.Append(",\"loadingGapMs\":").Append(Num(gap));
         sb.Append('}');
         return sb.ToString();
     }

@@ -101,14 +101,17 @@ internal static class GameHost
 
         // While the window opens, a worker checks the design data (an error there stops the game
         // before the save is opened), reads the save, starts the sounds on a worker of their own
-        // (the game scene takes them when it is built), registers the art and the farm's content,
-        // bakes the loading screen's art (the only art the first frame needs) and runs that screen for
-        // two headless frames, so its code is compiled when the first real frame needs it. Nothing
-        // else touches these until the window is up and the worker done.
+        // (the game scene takes them when it is built), registers the art and the farm's content;
+        // meanwhile another bakes the loading screen's art (the only art the first frame needs) and
+        // runs that screen for two headless frames, so its code is compiled when the first real frame
+        // needs it. Nothing else touches these until the window is up and the workers done.
         var startup = Task.Run(() =>
         {
-            DesignCheck.Run();
-            PlayerPrefs.Open(dataFolder, SaveCheck.Check);
+            if (options.Title || options.UiShowcase)
+            {
+                DesignCheck.Run();
+                PlayerPrefs.Open(dataFolder, SaveCheck.Check);
+            }
             if (options.Title)
             {
                 TitleArt.Register();
@@ -121,13 +124,25 @@ internal static class GameHost
                 if (!options.Headless) SpriteLibrary.Bake();
                 return;
             }
-            GameSounds.BuildInBackground();
             UIArt.RegisterLoading();
-            if (!options.Headless)
+            var loadingScreen = options.Headless ? Task.CompletedTask : Task.Run(() =>
             {
                 SpriteLibrary.Bake();
                 WarmUp();
+            });
+            try
+            {
+                DesignCheck.Run();
+                PlayerPrefs.Open(dataFolder, SaveCheck.Check);
             }
+            catch
+            {
+                // The check's failure is the one to report; the warm-up only has to be over.
+                EndQuietly(loadingScreen);
+                throw;
+            }
+            loadingScreen.GetAwaiter().GetResult();
+            GameSounds.BuildInBackground();
             // The rest of the interface's art bakes with the farm's, behind the loading screen.
             UIArt.Register();
             GameScene.RegisterContent();
@@ -168,12 +183,14 @@ internal static class GameHost
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
             var loop = new EngineLoop(platform, clock);
-            var firstFrameShown = new TaskCompletionSource();
+            // Completed by the frame loop: the bake waiting on it starts on a worker, never inside that frame.
+            var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            using var stopBake = new CancellationTokenSource();
             Task? farmArt = null;
             int code;
             try
             {
-                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, ref farmArt);
+                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, stopBake.Token, ref farmArt);
             }
             catch (DesignDataException e)
             {
@@ -192,16 +209,18 @@ internal static class GameHost
             }
             // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
             if (code != EXIT_OK) return code;
-            // A run that ended mid-bake (or before its first frame) lets the bake end before the process does.
+            // A run that ended mid-bake (or before its first frame) stops the bake and lets the
+            // recipes under way end before the process does.
+            stopBake.Cancel();
             firstFrameShown.TrySetResult();
-            farmArt?.Wait();
+            if (farmArt is not null) EndQuietly(farmArt);
             loop.Dispose();
         }
         return EXIT_OK;
     }
 
     private static int RunLoop(HostOptions options, EngineLoop loop, RaylibPlatform? window, IClock clock, QuitSignals signals,
-        Stopwatch wall, TaskCompletionSource firstFrameShown, ref Task? farmArt)
+        Stopwatch wall, TaskCompletionSource firstFrameShown, CancellationToken stopBake, ref Task? farmArt)
     {
         var title = options.Title ? TitleScene.Build() : null;
         var showcase = options.UiShowcase && title is null ? UIShowcase.Build() : null;
@@ -214,7 +233,7 @@ internal static class GameHost
             if (options.Bot) AutoPlayer.Create(loop);
             // The farm's art bakes behind the loading screen once its first frame is shown; the
             // screen stays up until the bake is done.
-            farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
+            farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;
             if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
         }
         window?.BakeSprites();
@@ -222,6 +241,10 @@ internal static class GameHost
 
         var frames = 0;
         var firstFrameAt = DateTime.MinValue;
+        // The longest wait between two frames while the loading screen is up: it must never stand still.
+        var frameClock = Stopwatch.StartNew();
+        var lastFrameEnd = 0.0;
+        double? loadingGap = farmArt is null ? null : 0.0;
         var last = clock.ElapsedSeconds;
         while (!loop.QuitRequested)
         {
@@ -244,6 +267,9 @@ internal static class GameHost
                 last = now;
             }
             loop.Step(dt);
+            if (loadingGap is { } longest && frames > 0 && (farmArt is { IsCompleted: false } || !GameStarted()))
+                loadingGap = Math.Max(longest, frameClock.Elapsed.TotalMilliseconds - lastFrameEnd);
+            lastFrameEnd = frameClock.Elapsed.TotalMilliseconds;
             if (frames++ == 0)
             {
                 firstFrameAt = DateTime.Now;
@@ -260,7 +286,7 @@ internal static class GameHost
         PlayerPrefs.Save();
         if (options.Report && title is not null) PrintTitleReport(frames, wall.Elapsed.TotalSeconds, title);
         else if (options.Report && showcase is not null) PrintShowcaseReport(frames, wall.Elapsed.TotalSeconds, showcase);
-        else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
+        else if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), loadingGap is { } gap ? Math.Round(gap, 1) : null));
         return EXIT_OK;
     }
 
@@ -362,6 +388,20 @@ internal static class GameHost
             ["popupShown"] = showcase.OfferShown,
         };
         Console.WriteLine(JsonSerializer.Serialize(report));
+    }
+
+    private static bool GameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStart;
+
+    /// <summary>Waits for <paramref name="task"/> to end, whatever its outcome.</summary>
+    private static void EndQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     private static IEnumerator WaitForBake(Task bake)

@@ -19,9 +19,12 @@ public static class SpriteAtlas
     /// <summary>
     /// Bakes <paramref name="sprites"/> into new pages numbered from <paramref name="firstPageIndex"/>
     /// and sets each sprite's atlas page and pixel rectangle. Pages are trimmed to what they use.
-    /// If a recipe throws, no sprite is changed and the failure is rethrown naming the sprite.
+    /// If a recipe throws, no sprite is changed and the failure is rethrown naming the sprite; so too
+    /// when <paramref name="cancel"/> is cancelled, which throws <see cref="OperationCanceledException"/>
+    /// once the recipes under way are done.
     /// </summary>
-    public static IReadOnlyList<AtlasPage> Bake(IReadOnlyList<Sprite> sprites, int firstPageIndex = 0, int pageSize = DEFAULT_PAGE_SIZE)
+    public static IReadOnlyList<AtlasPage> Bake(IReadOnlyList<Sprite> sprites, int firstPageIndex = 0, int pageSize = DEFAULT_PAGE_SIZE,
+        CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 2 * PADDING + 1);
@@ -35,7 +38,7 @@ public static class SpriteAtlas
         for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(firstPageIndex + p, sizes[p].width, sizes[p].height);
 
         var failures = new Exception?[sprites.Count];
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxBakeThreads() };
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxBakeThreads(), CancellationToken = cancel };
         Parallel.For(0, order.Length, parallel, () => new VectorRecipe(), (k, _, recipe) =>
         {
             var i = order[k];
@@ -57,6 +60,7 @@ public static class SpriteAtlas
             return recipe;
         }, _ => { });
 
+        cancel.ThrowIfCancellationRequested();
         for (var i = 0; i < failures.Length; i++)
         {
             if (failures[i] is { } e) throw new InvalidOperationException($"recipe of sprite '{sprites[i].name}' failed: {e.Message}", e);
