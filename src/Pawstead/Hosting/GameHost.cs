@@ -263,7 +263,9 @@ internal static class GameHost
             else
             {
                 var now = clock.ElapsedSeconds;
-                dt = frames == 0 ? FIXED_STEP : (float)Math.Min(now - last, MAX_STEP);
+                // A window paced down (minimised) steps as long as its frames are, so the farm keeps real time.
+                var maxStep = Math.Max(MAX_STEP, 1.5f * (window?.FrameInterval ?? 0f));
+                dt = frames == 0 ? FIXED_STEP : (float)Math.Min(now - last, maxStep);
                 last = now;
             }
             loop.Step(dt);
