@@ -6,6 +6,7 @@ public sealed class PlayerPrefsWriterTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "pawstead-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly ManualResetEventSlim gate = new(false);
+    private readonly ManualResetEventSlim writing = new(false);
     private int writes;
 
     public PlayerPrefsWriterTests()
@@ -14,6 +15,7 @@ public sealed class PlayerPrefsWriterTests : IDisposable
         PlayerPrefs.Open(dir);
         PlayerPrefs.BeforeWrite = () =>
         {
+            writing.Set();
             gate.Wait();
             Interlocked.Increment(ref writes);
         };
@@ -26,6 +28,7 @@ public sealed class PlayerPrefsWriterTests : IDisposable
         PlayerPrefs.BeforeWrite = null;
         PlayerPrefs.Close();
         gate.Dispose();
+        writing.Dispose();
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
@@ -52,7 +55,7 @@ public sealed class PlayerPrefsWriterTests : IDisposable
     public void Saves_made_while_one_is_written_land_after_it_and_only_the_newest_of_them()
     {
         SaveTurn("first");
-        SpinWait.SpinUntil(() => PlayerPrefs.SavePending);
+        Assert.True(writing.Wait(TimeSpan.FromSeconds(30)));
         // The worker holds "first" at the gate: later saves queue behind it and return at once.
         SaveTurn("second");
         SaveTurn("third");
@@ -70,7 +73,7 @@ public sealed class PlayerPrefsWriterTests : IDisposable
     public void A_save_at_quit_waits_for_the_one_in_flight_and_lands_last()
     {
         SaveTurn("periodic");
-        SpinWait.SpinUntil(() => PlayerPrefs.SavePending);
+        Assert.True(writing.Wait(TimeSpan.FromSeconds(30)));
         using var release = Task.Run(async () =>
         {
             await Task.Delay(50);
