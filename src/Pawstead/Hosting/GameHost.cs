@@ -245,6 +245,7 @@ internal static class GameHost
         var frameClock = Stopwatch.StartNew();
         var lastFrameEnd = 0.0;
         double? loadingGap = farmArt is null ? null : 0.0;
+        var bakeMemoryReturned = farmArt is null;
         var last = clock.ElapsedSeconds;
         while (!loop.QuitRequested)
         {
@@ -271,6 +272,11 @@ internal static class GameHost
             loop.Step(dt);
             if (loadingGap is { } longest && frames > 0 && (farmArt is { IsCompleted: false } || !GameStarted()))
                 loadingGap = Math.Max(longest, frameClock.Elapsed.TotalMilliseconds - lastFrameEnd);
+            if (!bakeMemoryReturned && farmArt!.IsCompleted && window!.AtlasPageCount >= SpriteLibrary.PageCount)
+            {
+                bakeMemoryReturned = true;
+                ReturnBakeMemory();
+            }
             lastFrameEnd = frameClock.Elapsed.TotalMilliseconds;
             if (frames++ == 0)
             {
@@ -391,6 +397,13 @@ internal static class GameHost
         };
         Console.WriteLine(JsonSerializer.Serialize(report));
     }
+
+    /// <summary>
+    /// Once the farm's pages are on the GPU, the bake's buffers and the pages' pixels are garbage of
+    /// tens of megabytes that an idle game might never collect: one full collection gives them back
+    /// to the system, behind the loading screen.
+    /// </summary>
+    private static void ReturnBakeMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static bool GameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStart;
 

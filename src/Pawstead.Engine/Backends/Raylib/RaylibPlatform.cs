@@ -131,6 +131,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             var page = pages[i];
             renderer.SetPage(page.index, page.width, page.height, page.rgba);
+            // The texture holds the picture now; screenshots read it back from there.
+            page.ReleasePixels();
         }
     }
 
