@@ -38,6 +38,7 @@ public static class SpriteAtlas
         for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(firstPageIndex + p, sizes[p].width, sizes[p].height);
 
         var failures = new Exception?[sprites.Count];
+        var opaque = new bool[sprites.Count];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxBakeThreads(), CancellationToken = cancel };
         Parallel.For(0, order.Length, parallel, () => new VectorRecipe(), (k, _, recipe) =>
         {
@@ -50,6 +51,7 @@ public static class SpriteAtlas
                 var page = pages[place.page];
                 recipe.WriteStraight(page.rgba, page.width, place.x + PADDING, place.y + PADDING);
                 Extrude(page, place.x + PADDING, place.y + PADDING, sprite.width, sprite.height);
+                opaque[i] = IsOpaque(page, place.x + PADDING, place.y + PADDING, sprite.width, sprite.height);
             }
 #pragma warning disable CA1031 // a failing recipe is reported below with its sprite's name
             catch (Exception e)
@@ -70,6 +72,7 @@ public static class SpriteAtlas
             var place = placements[i];
             sprites[i].atlasPage = firstPageIndex + place.page;
             sprites[i].uv = new Rect(place.x + PADDING, place.y + PADDING, sprites[i].width, sprites[i].height);
+            sprites[i].isOpaque = opaque[i];
         }
         return pages;
     }
@@ -124,6 +127,19 @@ public static class SpriteAtlas
             if (packers[p] is { } packer) sizes[p] = (packer.UsedWidth, packer.UsedHeight);
         }
         return placements;
+    }
+
+    private static bool IsOpaque(AtlasPage page, int x, int y, int width, int height)
+    {
+        var px = page.rgba;
+        var stride = page.width * 4;
+        for (var row = y; row < y + height; row++)
+        {
+            var o = row * stride + x * 4 + 3;
+            for (var col = 0; col < width; col++, o += 4)
+                if (px[o] != 255) return false;
+        }
+        return true;
     }
 
     private static void Extrude(AtlasPage page, int x, int y, int width, int height)
