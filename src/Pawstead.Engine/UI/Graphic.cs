@@ -23,6 +23,9 @@ public abstract class Graphic : UIBehaviour
     private readonly VertexHelper mesh = new();
     private bool verticesDirty = true;
     private Vector2 meshMin;
+
+    // An effect changed the mesh (a hole cut in it, say): its box no longer says what it covers.
+    private bool meshModified;
     private Vector2 meshMax;
 
     private Color tintValue = Color.White;
@@ -225,7 +228,7 @@ public abstract class Graphic : UIBehaviour
     internal bool Covers(in Matrix3x2 worldToPixels, float alpha, Rect area)
     {
         if (!FillsOpaquely || tintValue.a * alpha < 1f || materialForRendering is { color.a: < 1f }) return false;
-        if (Mesh.currentIndexCount < 3) return false;
+        if (Mesh.currentIndexCount < 3 || meshModified) return false;
         var toPixels = transform.localToWorld * worldToPixels;
         if (toPixels.M12 != 0 || toPixels.M21 != 0) return false;
         BoxBounds.Transform(meshMin, meshMax, toPixels, out var lo, out var hi);
@@ -243,6 +246,7 @@ public abstract class Graphic : UIBehaviour
     {
         verticesDirty = false;
         mesh.Clear();
+        meshModified = false;
         try
         {
             OnPopulateMesh(mesh);
@@ -250,7 +254,10 @@ public abstract class Graphic : UIBehaviour
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is IMeshModifier modifier && components[i] is Behaviour { isActiveAndEnabled: true } or not Behaviour)
+                {
+                    meshModified = true;
                     modifier.ModifyMesh(mesh);
+                }
             }
         }
 #pragma warning disable CA1031 // a failing mesh effect is logged and the graphic is left out of the frame, like a failing hook

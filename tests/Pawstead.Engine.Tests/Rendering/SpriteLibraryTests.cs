@@ -121,6 +121,19 @@ public sealed class SpriteLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_bake_marks_the_sprites_that_have_no_see_through_pixel()
+    {
+        var block = SpriteLibrary.Register("Block", 20, 12, r => r.Rect(0, 0, 20, 12).Fill(Color.White));
+        var dot = SpriteLibrary.Register("Dot", 20, 12, r => r.Circle(10, 6, 5).Fill(Color.White));
+        var veil = SpriteLibrary.Register("Veil", 20, 12, r => r.Rect(0, 0, 20, 12).Fill(new Color(1, 1, 1, 0.99f)));
+        Assert.False(block.isOpaque);
+
+        SpriteLibrary.Bake();
+
+        Assert.Equal((true, false, false), (block.isOpaque, dot.isOpaque, veil.isOpaque));
+    }
+
+    [Fact]
     public async Task RecipesMayDrawOtherRegisteredRecipesWhileBaking()
     {
         var leaf = SpriteLibrary.Register("Leaf", 24, 24, r => r.Ellipse(12, 12, 10, 5).Fill(Color.FromHex("#5DA645")));
