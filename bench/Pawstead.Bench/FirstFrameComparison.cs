@@ -18,14 +18,14 @@ internal static class FirstFrameComparison
     {
         var runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 15;
         var benchDll = typeof(FirstFrameComparison).Assembly.Location;
-        var gameDll = FindGameDll();
-        if (gameDll is null)
+        var games = new List<string>();
+        if (FindGameDll() is { } built) games.Add(built);
+        games.AddRange(args.Skip(2).Select(Path.GetFullPath));
+        if (games.Count == 0)
         {
             Console.Error.WriteLine("Pawstead.dll not found: build src/Pawstead -c Release first");
             return 1;
         }
-        var games = new List<string> { gameDll };
-        games.AddRange(args.Skip(2).Select(Path.GetFullPath));
         var data = Directory.CreateTempSubdirectory("pawstead-bench-");
         try
         {
