@@ -99,9 +99,9 @@ internal static class GameHost
         Application.drawsFrames = !options.Headless;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
 
-        // While the window opens, a worker checks the design data (an error there stops the game
-        // before the save is opened), reads the save, starts the sounds on a worker of their own
-        // (the game scene takes them when it is built), registers the art and the farm's content;
+        // While the window opens, a worker starts the sounds on a worker of their own (the game
+        // scene takes them when it is built), checks the design data (an error there stops the game
+        // before the save is opened), reads the save, registers the art and the farm's content;
         // meanwhile another bakes the loading screen's art (the only art the first frame needs) and
         // runs that screen for two headless frames, so its code is compiled when the first real frame
         // needs it. Nothing else touches these until the window is up and the workers done.
@@ -124,6 +124,8 @@ internal static class GameHost
                 if (!options.Headless) SpriteLibrary.Bake();
                 return;
             }
+            // The sounds take longest and the game scene waits for them: they start first.
+            GameSounds.BuildInBackground();
             UIArt.RegisterLoading();
             var loadingScreen = options.Headless ? Task.CompletedTask : Task.Run(() =>
             {
@@ -142,7 +144,6 @@ internal static class GameHost
                 throw;
             }
             loadingScreen.GetAwaiter().GetResult();
-            GameSounds.BuildInBackground();
             // The rest of the interface's art bakes with the farm's, behind the loading screen.
             UIArt.Register();
             GameScene.RegisterContent();
