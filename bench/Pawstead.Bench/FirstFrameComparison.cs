@@ -9,6 +9,8 @@ namespace Pawstead.Bench;
 /// display. Both are .NET processes started the same way and both report the moment their first
 /// frame was presented, measured from their process start time, so the difference is what the
 /// game adds before its first picture. The whole-process time (start to exit) is shown as well.
+/// Further arguments name other builds of <c>Pawstead.dll</c> (an earlier one, say): each is run in
+/// the same rounds, so the figures of two builds come from interleaved runs.
 /// </summary>
 internal static class FirstFrameComparison
 {
@@ -16,8 +18,10 @@ internal static class FirstFrameComparison
     {
         var runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 15;
         var benchDll = typeof(FirstFrameComparison).Assembly.Location;
-        var gameDll = FindGameDll();
-        if (gameDll is null)
+        var games = new List<string>();
+        if (FindGameDll() is { } built) games.Add(built);
+        games.AddRange(args.Skip(2).Select(Path.GetFullPath));
+        if (games.Count == 0)
         {
             Console.Error.WriteLine("Pawstead.dll not found: build src/Pawstead -c Release first");
             return 1;
@@ -26,26 +30,34 @@ internal static class FirstFrameComparison
         try
         {
             Launch(benchDll, "minimal-window");
-            Launch(gameDll, "--frames", "1", "--report", "--data-dir", data.FullName);
-            var ours = new List<double>();
+            foreach (var game in games) Launch(game, "--frames", "1", "--report", "--data-dir", data.FullName);
             var minimal = new List<double>();
-            var oursWhole = new List<double>();
             var minimalWhole = new List<double>();
+            var ours = games.Select(_ => new List<double>()).ToArray();
+            var oursWhole = games.Select(_ => new List<double>()).ToArray();
             for (var i = 0; i < runs; i++)
             {
                 var (mFirst, mWhole) = Launch(benchDll, "minimal-window");
-                var (oFirst, oWhole) = Launch(gameDll, "--frames", "1", "--report", "--data-dir", data.FullName);
                 minimal.Add(mFirst);
                 minimalWhole.Add(mWhole);
-                ours.Add(oFirst);
-                oursWhole.Add(oWhole);
+                for (var g = 0; g < games.Count; g++)
+                {
+                    var (oFirst, oWhole) = Launch(games[g], "--frames", "1", "--report", "--data-dir", data.FullName);
+                    ours[g].Add(oFirst);
+                    oursWhole[g].Add(oWhole);
+                }
             }
             var m = Median(minimal);
-            var o = Median(ours);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"first presented frame, median of {runs}: minimal window {m:0} ms, Pawstead {o:0} ms, ratio {o / m:0.00}"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"whole process (start to exit), median of {runs}: minimal window {Median(minimalWhole):0} ms, Pawstead {Median(oursWhole):0} ms"));
+            var mw = Median(minimalWhole);
+            for (var g = 0; g < games.Count; g++)
+            {
+                var o = Median(ours[g]);
+                var ow = Median(oursWhole[g]);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{games[g]}: first presented frame, median of {runs}: minimal window {m:0} ms, Pawstead {o:0} ms, ratio {o / m:0.00}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{games[g]}: whole process (start to exit), median of {runs}: minimal window {mw:0} ms, Pawstead {ow:0} ms, ratio {ow / mw:0.00}"));
+            }
             return 0;
         }
         finally

@@ -5,6 +5,8 @@ namespace Pawstead.Bench;
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Pawstead.Bench -- step</c>: BenchmarkDotNet suites;
 /// <c>-- first-frame [runs]</c>: the first-frame comparison (needs a display);
+/// <c>-- overdraw</c>: how many times a frame fills the game area;
+/// <c>-- memory [seconds]</c>: resident memory of a played window against a minimal one drawing the same textures;
 /// <c>-- alloc-trace</c>: which types the farm step still allocates;
 /// <c>-- bake [count] [dir]</c>: start-up bake time of mixed vector sprites;
 /// <c>-- farm-art [dir]</c>: the farm's art, its bake time and contact sheets;
@@ -23,6 +25,12 @@ internal static class Program
                 return AllocationTrace.Run();
             case "first-frame":
                 return FirstFrameComparison.Run(args);
+            case "memory":
+                return MemoryReference.Run(args);
+            case "overdraw":
+                return Overdraw.Run();
+            case "memory-reference":
+                return MemoryReference.RunReference();
             case "farm-art":
                 return FarmArtPreview.Run(args);
             case "app-icon" when args.Length == 2:

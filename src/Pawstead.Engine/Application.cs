@@ -15,4 +15,11 @@ public static class Application
     /// not touched). The window backend applies it; headless ignores it.
     /// </summary>
     public static bool keepScreenAwake { get; set; }
+
+    /// <summary>
+    /// False when no frame of this process is ever drawn (a simulation with no window): behaviours
+    /// then skip work that only changes the picture, such as posing a rig's parts. Nothing the game
+    /// computes may depend on it.
+    /// </summary>
+    public static bool drawsFrames { get; set; } = true;
 }

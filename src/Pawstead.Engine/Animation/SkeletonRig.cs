@@ -19,7 +19,8 @@ namespace Pawstead.Engine.Animation;
 /// Character templates fill <see cref="parts"/> and <see cref="motions"/> and may call
 /// <see cref="Build"/>; otherwise the rig builds when first needed (a change of the part list is
 /// noticed by its length; call <see cref="Build"/> after editing parts in place). The animator is
-/// looked for again at <c>Start</c> when it was added after the rig. Nothing is allocated per frame.
+/// looked for again at <c>Start</c> when it was added after the rig. Nothing is allocated per frame;
+/// nothing is posed per frame while <see cref="Application.drawsFrames"/> is false.
 /// </summary>
 public sealed class SkeletonRig : Behaviour
 {
@@ -176,6 +177,7 @@ public sealed class SkeletonRig : Behaviour
     {
         if (parts.Count == 0) return;
         EnsureBuilt();
+        if (!Application.drawsFrames) return;
         var unscaled = animator is not null && animator && animator.useUnscaledTime;
         Evaluate(unscaled ? Time.unscaledDeltaTime : Time.deltaTime);
     }

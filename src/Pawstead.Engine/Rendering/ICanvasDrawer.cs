@@ -18,4 +18,10 @@ public interface ICanvasDrawer
 
     /// <summary>Draws the canvas in game-area pixels.</summary>
     void Draw(IRenderer renderer);
+
+    /// <summary>
+    /// True when something this canvas draws covers the whole game area opaquely, so nothing drawn
+    /// before it shows; the next <see cref="Draw"/> of this frame then starts at that cover.
+    /// </summary>
+    bool FindCover() => false;
 }

@@ -8,8 +8,9 @@ namespace Pawstead.Engine.Rendering;
 /// depth (then creation order) clears as its flags say and draws the world renderers on the layers
 /// of its culling mask that fall inside its view, back to front by sorting order, then higher y
 /// first, then creation order (a sorting group counts as one renderer there); then the canvases
-/// draw in their sorting order. Sort buffers are kept between frames and sorted as structs, so a
-/// frame allocates nothing.
+/// draw in their sorting order. When a canvas covers the whole game area opaquely, nothing before
+/// that cover is drawn: no camera, no earlier canvas, none of its own graphics before the cover.
+/// Sort buffers are kept between frames and sorted as structs, so a frame allocates nothing.
 /// </summary>
 internal sealed class RenderPass
 {
@@ -45,6 +46,23 @@ internal sealed class RenderPass
         drawnCanvases = 0;
         renderer.BeginFrame();
 
+        var keys = canvasKeys.AsSpan(0, SortCanvases());
+        var first = 0;
+        var covered = false;
+        for (var i = keys.Length - 1; i >= 0 && !covered; i--)
+        {
+            covered = keys[i].drawer.FindCover();
+            if (covered) first = i;
+        }
+        if (!covered) DrawCameras(renderer);
+        for (var i = first; i < keys.Length; i++) keys[i].drawer.Draw(renderer);
+        drawnCanvases = keys.Length - first;
+        keys.Clear();
+        renderer.EndFrame();
+    }
+
+    private void DrawCameras(IRenderer renderer)
+    {
         var cameras = RenderRegistry.Cameras;
         var cameraCount = cameras.Count;
         Grow(ref cameraKeys, cameraCount);
@@ -52,9 +70,6 @@ internal sealed class RenderPass
         cameraKeys.AsSpan(0, cameraCount).Sort();
         for (var i = 0; i < cameraCount; i++) DrawCamera(renderer, cameraKeys[i].camera);
         Array.Clear(cameraKeys, 0, cameraCount);
-
-        DrawCanvases(renderer);
-        renderer.EndFrame();
     }
 
     private void DrawCamera(IRenderer renderer, Camera camera)
@@ -81,7 +96,8 @@ internal sealed class RenderPass
         keys.Clear();
     }
 
-    private void DrawCanvases(IRenderer renderer)
+    /// <summary>Fills the canvas keys with the canvases to draw, in drawing order; returns how many.</summary>
+    private int SortCanvases()
     {
         var canvases = RenderRegistry.Canvases;
         var count = canvases.Count;
@@ -93,11 +109,8 @@ internal sealed class RenderPass
             if (drawer.renderCamera is { } cam && (!cam || !cam.isActiveAndEnabled || !cam.SeesLayer(drawer.layer))) continue;
             canvasKeys[n++] = new CanvasKey(drawer, sequence);
         }
-        var keys = canvasKeys.AsSpan(0, n);
-        keys.Sort();
-        for (var i = 0; i < n; i++) keys[i].drawer.Draw(renderer);
-        drawnCanvases = n;
-        keys.Clear();
+        canvasKeys.AsSpan(0, n).Sort();
+        return n;
     }
 
     private static void Grow<T>(ref T[] buffer, int needed)

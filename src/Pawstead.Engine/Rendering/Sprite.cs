@@ -49,6 +49,9 @@ public sealed class Sprite : Scene.Object
     /// <summary>True once the sprite's pixels are in an atlas page.</summary>
     public bool isBaked => atlasPage >= 0;
 
+    /// <summary>True once baked when every pixel of the sprite is fully opaque: nothing behind it shows through.</summary>
+    public bool isOpaque { get; internal set; }
+
     /// <summary>The vector recipe that paints the sprite when it is baked; null for a sprite made without one.</summary>
     public Action<VectorRecipe>? recipe { get; internal set; }
 }

@@ -110,25 +110,28 @@ public static class SpriteLibrary
     /// Bakes what is registered on a worker thread once <paramref name="after"/> has completed, so
     /// the frames go on meanwhile; <see cref="IsBaking"/> is true from this call on. The host calls it
     /// before its first frame, to start when that frame is on screen, while the loading screen is up.
+    /// The bake is queued to the thread pool, never run inside whatever completes <paramref name="after"/>.
     /// Pages appear in <see cref="Pages"/> only when the whole batch is baked, and a sprite's page
     /// index may be set a moment before its page is listed, so a backend draws a sprite only once
-    /// its page is uploaded.
+    /// its page is uploaded. Cancelling <paramref name="cancel"/> (a host that quits) stops the bake
+    /// between sprites: no page is added and the sprites stay unbaked.
     /// </summary>
-    public static Task BakeInBackground(Task? after = null)
+    public static Task BakeInBackground(Task? after = null, CancellationToken cancel = default)
     {
         lock (Gate) backgroundBakes++;
-        return Task.Run(async () =>
+        return (after ?? Task.CompletedTask).ContinueWith(previous =>
         {
             try
             {
-                if (after is not null) await after.ConfigureAwait(false);
-                Bake();
+                previous.GetAwaiter().GetResult();
+                cancel.ThrowIfCancellationRequested();
+                Bake(SpriteAtlas.DEFAULT_PAGE_SIZE, cancel);
             }
             finally
             {
                 lock (Gate) backgroundBakes--;
             }
-        });
+        }, CancellationToken.None, TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
     }
 
     /// <summary>Every page baked so far; a page's position is its index.</summary>
@@ -145,7 +148,9 @@ public static class SpriteLibrary
     public static IReadOnlyList<AtlasPage> Bake() => Bake(SpriteAtlas.DEFAULT_PAGE_SIZE);
 
     /// <summary>As <see cref="Bake()"/>, with pages of at most <paramref name="pageSize"/> pixels square.</summary>
-    public static IReadOnlyList<AtlasPage> Bake(int pageSize)
+    public static IReadOnlyList<AtlasPage> Bake(int pageSize) => Bake(pageSize, CancellationToken.None);
+
+    private static IReadOnlyList<AtlasPage> Bake(int pageSize, CancellationToken cancel)
     {
         lock (BakeGate)
         {
@@ -157,7 +162,7 @@ public static class SpriteLibrary
                 batch = Unbaked.ToArray();
                 firstPage = BakedPages.Count;
             }
-            var pages = SpriteAtlas.Bake(batch, firstPage, pageSize);
+            var pages = SpriteAtlas.Bake(batch, firstPage, pageSize, cancel);
             lock (Gate)
             {
                 BakedPages.AddRange(pages);

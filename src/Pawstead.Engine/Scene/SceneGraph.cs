@@ -7,12 +7,16 @@ namespace Pawstead.Engine.Scene;
 /// frames (<c>Start</c>), the destroy queue and the frame routines. The <see cref="EngineLoop"/>
 /// calls its phases; nothing here changes a list while the list is being walked: new behaviours
 /// join the update list at once but are updated only after their <c>Start</c>, removals are
-/// compacted after the frame's destroys.
+/// compacted after the frame's destroys. Behaviours whose type has an <c>Update</c> or a
+/// <c>LateUpdate</c> are also kept in a list per hook, in creation order, so a frame walks only those.
 /// </summary>
 public sealed class SceneGraph
 {
     private readonly List<Component> all = new(1024);
+    private readonly ComponentIndex index = new();
     private readonly List<Behaviour> behaviours = new(512);
+    private readonly List<Behaviour> updaters = new(128);
+    private readonly List<Behaviour> lateUpdaters = new(128);
     private readonly List<Behaviour> pendingStart = new(64);
     private readonly List<Behaviour> startBatch = new(64);
     private readonly List<(Object target, double at)> destroyQueue = new(32);
@@ -55,7 +59,13 @@ public sealed class SceneGraph
     {
         c.creationOrder = nextOrder++;
         all.Add(c);
-        if (c is Behaviour b) behaviours.Add(b);
+        index.Add(c);
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+            if (b.hooks.HasUpdate) updaters.Add(b);
+            if (b.hooks.HasLateUpdate) lateUpdaters.Add(b);
+        }
         c.OnRegistered();
     }
 
@@ -99,21 +109,21 @@ public sealed class SceneGraph
 
     internal void RunUpdates()
     {
-        var count = behaviours.Count;
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b.live && b.started && b.hooks.HasUpdate) b.Invoke(HookMask.UPDATE);
+            var b = updaters[i];
+            if (b.live && b.started) b.Invoke(HookMask.UPDATE);
         }
     }
 
     internal void RunLateUpdates()
     {
-        var count = behaviours.Count;
+        var count = lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b.live && b.started && b.hooks.HasLateUpdate) b.Invoke(HookMask.LATE_UPDATE);
+            var b = lateUpdaters[i];
+            if (b.live && b.started) b.Invoke(HookMask.LATE_UPDATE);
         }
     }
 
@@ -136,7 +146,10 @@ public sealed class SceneGraph
         if (!needsCompaction) return;
         needsCompaction = false;
         all.RemoveAll(static c => !c.IsAlive);
+        index.DropDead();
         behaviours.RemoveAll(static b => !b.IsAlive);
+        updaters.RemoveAll(static b => !b.IsAlive);
+        lateUpdaters.RemoveAll(static b => !b.IsAlive);
         pendingStart.RemoveAll(static b => !b.IsAlive);
         Routines.DropDead();
     }
@@ -162,23 +175,41 @@ public sealed class SceneGraph
             if (behaviours[i].live) behaviours[i].Invoke(HookMask.ON_QUIT);
     }
 
+    /// <summary>The first live component (active unless <paramref name="includeInactive"/>) that is a <typeparamref name="T"/>, in creation order.</summary>
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
-        for (var i = 0; i < all.Count; i++)
+        var lists = index.Matching(typeof(T));
+        Component? first = null;
+        for (var l = 0; l < lists.Length; l++)
         {
-            var c = all[i];
-            if (c is T t && c.IsAlive && (includeInactive || IsActive(c))) return t;
+            var list = lists[l];
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (first is not null && c.creationOrder > first.creationOrder) break;
+                if (!c.IsAlive || !(includeInactive || IsActive(c))) continue;
+                first = c;
+                break;
+            }
         }
-        return null;
+        return first as T;
     }
 
+    /// <summary>Adds every live component (active unless <paramref name="includeInactive"/>) that is a <typeparamref name="T"/>, in creation order.</summary>
     internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {
-        for (var i = 0; i < all.Count; i++)
+        var lists = index.Matching(typeof(T));
+        var start = results.Count;
+        for (var l = 0; l < lists.Length; l++)
         {
-            var c = all[i];
-            if (c is T t && c.IsAlive && (includeInactive || IsActive(c))) results.Add(t);
+            var list = lists[l];
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsAlive && (includeInactive || IsActive(c))) results.Add((T)(object)c);
+            }
         }
+        if (lists.Length > 1) results.Sort(start, results.Count - start, CreationOrder<T>.Instance);
     }
 
     /// <summary>Destroys every object at once; the loop calls it when it shuts down or a new loop replaces it.</summary>
@@ -189,11 +220,21 @@ public sealed class SceneGraph
             if (c is Transform { parent: null } t && t.IsAlive) roots.Add(t.gameObject);
         foreach (var r in roots) Object.DestroyImmediate(r);
         all.Clear();
+        index.Clear();
         behaviours.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
         pendingStart.Clear();
         destroyQueue.Clear();
         Routines.Clear();
     }
 
     private static bool IsActive(Component c) => c is Behaviour b ? b.live : c.gameObject.activeInHierarchy;
+
+    private sealed class CreationOrder<T> : IComparer<T>
+    {
+        public static readonly CreationOrder<T> Instance = new();
+
+        public int Compare(T? x, T? y) => ((Component)(object)x!).creationOrder.CompareTo(((Component)(object)y!).creationOrder);
+    }
 }

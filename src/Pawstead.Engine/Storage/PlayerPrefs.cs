@@ -14,9 +14,12 @@ namespace Pawstead.Engine.Storage;
 /// whose content is no usable store is moved aside to <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>,
 /// reported with <see cref="Debug.LogError"/>, and the next backup is tried; a file that cannot be
 /// read at all stops <see cref="Open"/> with <see cref="SaveAccessException"/>. Before
-/// <see cref="Open"/> the store is in memory only. Main thread only. A save reuses its buffers: once
-/// the keys and the sizes of their texts have settled, it allocates only the two file handles it
-/// opens (64 bytes each).
+/// <see cref="Open"/> the store is in memory only. Main thread only. The values are put into the
+/// file's text on the calling thread; the file itself is written, flushed and renamed on a worker
+/// of the store's own (<see cref="SaveInBackground"/>), one save after the other, so the frame never
+/// waits on the disk; <see cref="Save"/> and <see cref="Flush"/> wait for it. A save reuses its
+/// buffers: once the keys and the sizes of their texts have settled, it allocates only the two file
+/// handles it opens (64 bytes each).
 /// </summary>
 public static class PlayerPrefs
 {
@@ -42,10 +45,10 @@ public static class PlayerPrefs
 
     // What prefs.json holds, as this store last read or wrote it, and the file's last-write time
     // then: while the file still shows that time, an unchanged save writes nothing and the backup is
-    // written from memory instead of copied from the file. The next save is serialised into the
-    // other buffer.
+    // written from memory instead of copied from the file. Each save is serialised into a buffer of
+    // the writer's; only the writer touches these while a save is in flight.
+    private static readonly LatestWriter Writer = new("PlayerPrefs", WriteOnWorker);
     private static ArrayBufferWriter<byte> onDisk = new(4096);
-    private static ArrayBufferWriter<byte> pending = new(4096);
     private static bool onDiskKnown;
     private static DateTime onDiskWriteTime;
 
@@ -78,6 +81,7 @@ public static class PlayerPrefs
         var dir = Path.GetFullPath(dataDirectory);
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, FILE_NAME);
+        Writer.Flush();
         Values.Clear();
         keysChanged = true;
         onDiskKnown = false;
@@ -230,11 +234,22 @@ public static class PlayerPrefs
     }
 
     /// <summary>
-    /// Writes every value to the file atomically, unless the file already holds exactly that. Called by
-    /// the save store when it saves and by the host at quit; never per frame. A failure is logged and
-    /// leaves the previous file in place.
+    /// Writes every value to the file atomically, unless the file already holds exactly that, and
+    /// returns once it is on disk (after any save still in flight). Called by the host at quit; never
+    /// per frame. A failure is logged and leaves the previous file in place.
     /// </summary>
     public static void Save()
+    {
+        SaveInBackground();
+        Writer.Flush();
+    }
+
+    /// <summary>
+    /// Takes every value now and writes them as <see cref="Save"/> does, on the store's worker: the
+    /// call returns at once. Saves land in the order they were made; one made while an older one
+    /// still waits its turn replaces it. Called by the save store when it saves.
+    /// </summary>
+    public static void SaveInBackground()
     {
         if (FilePath is null)
         {
@@ -247,25 +262,46 @@ public static class PlayerPrefs
             Debug.LogError($"PlayerPrefs: not saved, {FilePath} is unusable and could not be moved aside.");
             return;
         }
-        var path = FilePath;
+        if (keysChanged) PrefsFile.SortKeys(Values, SortedKeys);
+        keysChanged = false;
+        var text = Writer.Rent();
+        PrefsFile.Serialize(Values, SortedKeys, text);
+        Writer.Hand(text);
+    }
+
+    /// <summary>Waits until every save made so far is on disk; the host calls it before the process ends.</summary>
+    public static void Flush() => Writer.Flush();
+
+    /// <summary>True while a save waits for the worker or is being written.</summary>
+    internal static bool SavePending => Writer.Pending;
+
+    /// <summary>Test hook: runs on the worker before each save is written.</summary>
+    internal static Action? BeforeWrite { get; set; }
+
+    private static void WriteOnWorker(ArrayBufferWriter<byte> text)
+    {
+        BeforeWrite?.Invoke();
+        var path = FilePath!;
         try
         {
-            if (keysChanged) PrefsFile.SortKeys(Values, SortedKeys);
-            keysChanged = false;
-            pending.ResetWrittenCount();
-            PrefsFile.Serialize(Values, SortedKeys, pending);
-            if (onDiskKnown && pending.WrittenSpan.SequenceEqual(onDisk.WrittenSpan) && File.GetLastWriteTimeUtc(path) == onDiskWriteTime) return;
-            SafeFile.WriteDurably(tempPath, pending.WrittenSpan);
+            if (onDiskKnown && text.WrittenSpan.SequenceEqual(onDisk.WrittenSpan) && File.GetLastWriteTimeUtc(path) == onDiskWriteTime)
+            {
+                Writer.Return(text);
+                return;
+            }
+            SafeFile.WriteDurably(tempPath, text.WrittenSpan);
             var written = File.GetLastWriteTimeUtc(tempPath);
             if (File.Exists(path)) KeepBackups(path);
             File.Move(tempPath, path, overwrite: true);
             SafeFile.SyncFolder(folder);
-            (onDisk, pending) = (pending, onDisk);
+            Writer.Return(onDisk);
+            onDisk = text;
             onDiskKnown = true;
             onDiskWriteTime = written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Writer.Return(text);
             Debug.LogError($"PlayerPrefs: saving {path} failed ({e.Message}); the previous file is kept.");
             RemoveLeftoverTemp(tempPath);
         }
@@ -274,6 +310,7 @@ public static class PlayerPrefs
     /// <summary>Forgets the folder and every value, back to the in-memory store; for tests.</summary>
     internal static void Close()
     {
+        Writer.Flush();
         Values.Clear();
         keysChanged = true;
         onDiskKnown = false;

@@ -145,11 +145,22 @@ public sealed class Canvas : UIBehaviour, ICanvasDrawer
         if (rt.localEulerAngles != Vector3.Zero) rt.localEulerAngles = Vector3.Zero;
     }
 
+    bool ICanvasDrawer.FindCover()
+    {
+        CanvasUpdateRegistry.PerformUpdate();
+        cover = CanvasPainter.FindCover(this);
+        return cover is not null;
+    }
+
     void ICanvasDrawer.Draw(IRenderer renderer)
     {
         CanvasUpdateRegistry.PerformUpdate();
-        CanvasPainter.Paint(this, renderer);
+        CanvasPainter.Paint(this, renderer, cover);
+        cover = null;
     }
+
+    // The cover found for this frame's paint, if the render pass asked for one.
+    private RectTransform? cover;
 
     private Canvas? FindParentCanvas()
     {

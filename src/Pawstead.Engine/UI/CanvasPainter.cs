@@ -8,15 +8,46 @@ namespace Pawstead.Engine.UI;
 /// Draws one canvas: a walk of its tree in hierarchy order (parents before children, earlier
 /// siblings first), skipping inactive objects, multiplying canvas-group alpha down the tree and
 /// clipping the children of masks to their rectangle (nested masks intersect). Graphics outside the
-/// clip are not sent to the renderer.
+/// clip are not sent to the renderer. Painting may start at a cover (<see cref="FindCover"/>): the
+/// graphics before it in that order are hidden by it and are not sent either.
 /// </summary>
 internal static class CanvasPainter
 {
-    public static void Paint(Canvas canvas, IRenderer renderer)
+    // The node whose graphic is the first one sent this paint; null once reached. Main thread only.
+    private static RectTransform? skipUntil;
+
+    public static void Paint(Canvas canvas, IRenderer renderer, RectTransform? from = null)
     {
         if (canvas.transform is not RectTransform root || !canvas.TryGetWorldToPixels(out var worldToPixels)) return;
         var clip = new Rect(0, 0, Screen.width, Screen.height);
+        skipUntil = from;
         Node(root, renderer, worldToPixels, 1f, clip);
+        skipUntil = null;
+    }
+
+    /// <summary>The last node, in paint order, whose graphic covers the whole game area opaquely; null when none does.</summary>
+    public static RectTransform? FindCover(Canvas canvas)
+    {
+        if (canvas.transform is not RectTransform root || !canvas.TryGetWorldToPixels(out var worldToPixels)) return null;
+        RectTransform? cover = null;
+        Cover(root, worldToPixels, 1f, new Rect(0, 0, Screen.width, Screen.height), ref cover);
+        return cover;
+    }
+
+    // Children of a clipping node are never a cover: the clip is no larger than that node.
+    private static void Cover(RectTransform rt, in Matrix3x2 worldToPixels, float alpha, Rect area, ref RectTransform? cover)
+    {
+        if (!rt.gameObject.activeSelf) return;
+        var group = rt.group;
+        if (group is not null && group.isActiveAndEnabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        if (alpha <= 0) return;
+        var clipper = rt.clipper;
+        var clipping = clipper is not null && clipper.isActiveAndEnabled;
+        var graphic = rt.graphic;
+        if (graphic is not null && (!clipping || clipper is not Mask { showMaskGraphic: false }) && graphic.Covers(worldToPixels, alpha, area)) cover = rt;
+        if (clipping) return;
+        for (var i = 0; i < rt.childCount; i++)
+            if (rt.GetChild(i) is RectTransform child) Cover(child, worldToPixels, alpha, area, ref cover);
     }
 
     /// <summary>Axis-aligned game-area pixel bounds of a rectangle.</summary>
@@ -36,7 +67,8 @@ internal static class CanvasPainter
         var clipper = rt.clipper;
         var clipping = clipper is not null && clipper.isActiveAndEnabled;
         var graphic = rt.graphic;
-        if (graphic is not null && (!clipping || clipper is not Mask { showMaskGraphic: false })) graphic.Draw(renderer, worldToPixels, alpha, clip);
+        if (ReferenceEquals(rt, skipUntil)) skipUntil = null;
+        if (graphic is not null && skipUntil is null && (!clipping || clipper is not Mask { showMaskGraphic: false })) graphic.Draw(renderer, worldToPixels, alpha, clip);
         if (rt.childCount == 0) return;
         if (clipping)
         {

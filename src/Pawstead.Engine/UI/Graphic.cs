@@ -23,6 +23,9 @@ public abstract class Graphic : UIBehaviour
     private readonly VertexHelper mesh = new();
     private bool verticesDirty = true;
     private Vector2 meshMin;
+
+    // An effect changed the mesh (a hole cut in it, say): its box no longer says what it covers.
+    private bool meshModified;
     private Vector2 meshMax;
 
     private Color tintValue = Color.White;
@@ -215,6 +218,23 @@ public abstract class Graphic : UIBehaviour
         renderer.DrawMesh(mainTexturePage, m.Vertices, m.Indices, toPixels, tintColor, materialForRendering);
     }
 
+    /// <summary>True when this graphic's mesh, where it lies, paints every pixel opaquely (a plain opaque picture).</summary>
+    protected virtual bool FillsOpaquely => false;
+
+    /// <summary>
+    /// True when the graphic, drawn now with the canvas groups' <paramref name="alpha"/>, paints every
+    /// pixel of <paramref name="area"/> opaquely, so nothing drawn before it can show.
+    /// </summary>
+    internal bool Covers(in Matrix3x2 worldToPixels, float alpha, Rect area)
+    {
+        if (!FillsOpaquely || tintValue.a * alpha < 1f || materialForRendering is { color.a: < 1f }) return false;
+        if (Mesh.currentIndexCount < 3 || meshModified) return false;
+        var toPixels = transform.localToWorld * worldToPixels;
+        if (toPixels.M12 != 0 || toPixels.M21 != 0) return false;
+        BoxBounds.Transform(meshMin, meshMax, toPixels, out var lo, out var hi);
+        return lo.X <= area.xMin && lo.Y <= area.yMin && hi.X >= area.xMax && hi.Y >= area.yMax;
+    }
+
     /// <summary>True when the local box from <paramref name="min"/> to <paramref name="max"/> overlaps the clip once mapped to pixels.</summary>
     internal static bool BoundsVisible(Vector2 min, Vector2 max, in Matrix3x2 toPixels, Rect clip)
     {
@@ -226,6 +246,7 @@ public abstract class Graphic : UIBehaviour
     {
         verticesDirty = false;
         mesh.Clear();
+        meshModified = false;
         try
         {
             OnPopulateMesh(mesh);
@@ -233,7 +254,10 @@ public abstract class Graphic : UIBehaviour
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is IMeshModifier modifier && components[i] is Behaviour { isActiveAndEnabled: true } or not Behaviour)
+                {
+                    meshModified = true;
                     modifier.ModifyMesh(mesh);
+                }
             }
         }
 #pragma warning disable CA1031 // a failing mesh effect is logged and the graphic is left out of the frame, like a failing hook

@@ -156,6 +156,11 @@ public class Image : Graphic, ILayoutElement
     /// <summary>The sprite drawn: the override when set, else <see cref="sprite"/>.</summary>
     public Sprite? activeSprite => overrideSpriteValue ?? spriteValue;
 
+    /// <summary>A stretched or nine-sliced opaque colour over no sprite or an opaque one fills its whole rectangle.</summary>
+    protected override bool FillsOpaquely =>
+        (typeValue == ImageType.Sliced || (typeValue == ImageType.Simple && !preserveAspectValue))
+        && color.a >= 1f && (activeSprite is null || activeSprite.isOpaque);
+
     public bool hasBorder => activeSprite is { } s && s.border != Vector4.Zero;
 
     /// <summary>Sprite pixels per canvas unit.</summary>

@@ -88,10 +88,10 @@ public static class GameReport
     /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
     /// sponsor gifts, animal rewards, cash earned), the decorations owned and the extra income they give,
     /// assistant tasks completed, game and wall seconds, the game seconds at which each stage was left,
-    /// the guide flags set, and the milliseconds from process
-    /// start to the first frame when given.
+    /// the guide flags set, the milliseconds from process start to the first frame when given, and the
+    /// longest wait between two frames while the loading screen's art was still baking when given.
     /// </summary>
-    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null)
+    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null, double? loadingGapMs = null)
     {
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
@@ -127,6 +127,7 @@ public static class GameReport
         sb.Append(']');
         AppendGuides(sb, game?.guide);
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
+        if (loadingGapMs is { } gap) sb.Append(",\"loadingGapMs\":").Append(Num(gap));
         sb.Append('}');
         return sb.ToString();
     }

@@ -14,8 +14,9 @@ public class UDKData : UDKDataset<DataSave>
     public void SaveAll()
     {
         foreach (var record in dataset.Values) record.Save();
-        // The preferences store keeps values in memory until it is told to write its file.
-        PlayerPrefs.Save();
+        // The preferences store keeps values in memory until it is told to write its file; it writes
+        // on a worker of its own, so the frame does not wait on the disk.
+        PlayerPrefs.SaveInBackground();
     }
 
     public void Reset()

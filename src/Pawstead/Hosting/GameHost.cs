@@ -87,6 +87,8 @@ internal static class GameHost
             }
             finally
             {
+                // The last save made, also before a crash, is on disk before the process ends.
+                PlayerPrefs.Flush();
                 Debug.CloseLogFile();
             }
         }
@@ -96,25 +98,37 @@ internal static class GameHost
     {
         var wall = Stopwatch.StartNew();
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
+        Application.drawsFrames = !options.Headless;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();
 
-        // While the window opens, a worker checks the design data (an error there stops the game
-        // before the save is opened), reads the save, starts the sounds on a worker of their own
-        // (the game scene takes them when it is built), registers the art and the farm's content,
-        // bakes the loading screen's art (the only art the first frame needs) and runs that screen for
-        // two headless frames, so its code is compiled when the first real frame needs it. Nothing
-        // else touches these until the window is up and the worker done.
+        // While the window opens, a worker starts the sounds on a worker of their own (the game
+        // scene takes them when it is built), checks the design data (an error there stops the game
+        // before the save is opened), reads the save, registers the art and the farm's content;
+        // meanwhile another bakes the loading screen's art (the only art the first frame needs) and
+        // runs that screen for two headless frames, so its code is compiled when the first real frame
+        // needs it. Nothing else touches these until the window is up and the workers done.
         var startup = Task.Run(() =>
         {
-            DesignCheck.Run();
-            PlayerPrefs.Open(dataFolder, SaveCheck.Check);
+            // The sounds take longest and the game scene waits for them: they start first.
             GameSounds.BuildInBackground();
             UIArt.RegisterLoading();
-            if (!options.Headless)
+            var loadingScreen = options.Headless ? Task.CompletedTask : Task.Run(() =>
             {
                 SpriteLibrary.Bake();
                 WarmUp();
+            });
+            try
+            {
+                DesignCheck.Run();
+                PlayerPrefs.Open(dataFolder, SaveCheck.Check);
             }
+            catch
+            {
+                // The check's failure is the one to report; the warm-up only has to be over.
+                EndQuietly(loadingScreen);
+                throw;
+            }
+            loadingScreen.GetAwaiter().GetResult();
             // The rest of the interface's art bakes with the farm's, behind the loading screen.
             UIArt.Register();
             GameScene.RegisterContent();
@@ -165,12 +179,14 @@ internal static class GameHost
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
             var loop = new EngineLoop(platform, clock);
-            var firstFrameShown = new TaskCompletionSource();
+            // Completed by the frame loop: the bake waiting on it starts on a worker, never inside that frame.
+            var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            using var stopBake = new CancellationTokenSource();
             Task? farmArt = null;
             int code;
             try
             {
-                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, ref farmArt);
+                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, stopBake.Token, ref farmArt);
             }
             catch (DesignDataException e)
             {
@@ -191,16 +207,18 @@ internal static class GameHost
             }
             // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
             if (code != EXIT_OK) return code;
-            // A run that ended mid-bake (or before its first frame) lets the bake end before the process does.
+            // A run that ended mid-bake (or before its first frame) stops the bake and lets the
+            // recipes under way end before the process does.
+            stopBake.Cancel();
             firstFrameShown.TrySetResult();
-            farmArt?.Wait();
+            if (farmArt is not null) EndQuietly(farmArt);
             loop.Dispose();
         }
         return EXIT_OK;
     }
 
     private static int RunLoop(HostOptions options, EngineLoop loop, RaylibPlatform? window, IClock clock, QuitSignals signals,
-        Stopwatch wall, TaskCompletionSource firstFrameShown, ref Task? farmArt)
+        Stopwatch wall, TaskCompletionSource firstFrameShown, CancellationToken stopBake, ref Task? farmArt)
     {
         GameManager.awaySeconds = options.AwaySeconds;
         GameManager.skipTutorial = options.SkipTutorial;
@@ -210,13 +228,18 @@ internal static class GameHost
         if (options.Bot) AutoPlayer.Create(loop);
         // The farm's art bakes behind the loading screen once its first frame is shown; the
         // screen stays up until the bake is done.
-        farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task) : null;
+        farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;
         if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
 
         var frames = 0;
         var firstFrameAt = DateTime.MinValue;
+        // The longest wait between two frames while the loading screen is up: it must never stand still.
+        var frameClock = Stopwatch.StartNew();
+        var lastFrameEnd = 0.0;
+        double? loadingGap = farmArt is null ? null : 0.0;
+        var bakeMemoryReturned = farmArt is null;
         var last = clock.ElapsedSeconds;
         while (!loop.QuitRequested)
         {
@@ -235,10 +258,20 @@ internal static class GameHost
             else
             {
                 var now = clock.ElapsedSeconds;
-                dt = frames == 0 ? FIXED_STEP : (float)Math.Min(now - last, MAX_STEP);
+                // A window paced down (minimised) steps as long as its frames are, so the farm keeps real time.
+                var maxStep = Math.Max(MAX_STEP, 1.5f * (window?.FrameInterval ?? 0f));
+                dt = frames == 0 ? FIXED_STEP : (float)Math.Min(now - last, maxStep);
                 last = now;
             }
             loop.Step(dt);
+            if (loadingGap is { } longest && frames > 0 && (farmArt is { IsCompleted: false } || !GameStarted()))
+                loadingGap = Math.Max(longest, frameClock.Elapsed.TotalMilliseconds - lastFrameEnd);
+            if (!bakeMemoryReturned && farmArt!.IsCompleted && window!.AtlasPageCount >= SpriteLibrary.PageCount)
+            {
+                bakeMemoryReturned = true;
+                ReturnBakeMemory();
+            }
+            lastFrameEnd = frameClock.Elapsed.TotalMilliseconds;
             if (frames++ == 0)
             {
                 firstFrameAt = DateTime.Now;
@@ -253,7 +286,7 @@ internal static class GameHost
         if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
         loop.RequestQuit();
         PlayerPrefs.Save();
-        if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt)));
+        if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), loadingGap is { } gap ? Math.Round(gap, 1) : null));
         return EXIT_OK;
     }
 
@@ -330,6 +363,27 @@ internal static class GameHost
             }, "Quit", () => signals.Requested);
         }
         return EXIT_FAILED;
+    }
+
+    /// <summary>
+    /// Once the farm's pages are on the GPU, the bake's buffers and the pages' pixels are garbage of
+    /// tens of megabytes that an idle game might never collect: one full collection gives them back
+    /// to the system, behind the loading screen.
+    /// </summary>
+    private static void ReturnBakeMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    private static bool GameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStart;
+
+    /// <summary>Waits for <paramref name="task"/> to end, whatever its outcome.</summary>
+    private static void EndQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     private static IEnumerator WaitForBake(Task bake)

@@ -73,6 +73,8 @@ public sealed class SpriteLibraryTests : IDisposable
         Assert.Equal(1, SpriteLibrary.PageCount);
         start.SetResult();
         Assert.True(inRecipe.Wait(TimeSpan.FromSeconds(30)));
+        // The bake runs on a worker: completing its signal did not wait for the held recipe.
+        Assert.False(bake.IsCompleted);
         // Mid-bake: a sprite registered now waits for the next bake, and no half-painted page is listed.
         var late = SpriteLibrary.Register("Late", 16, 16, r => r.Circle(8, 8, 6).Fill(Color.White));
         Assert.Equal(1, SpriteLibrary.PageCount);
@@ -85,6 +87,50 @@ public sealed class SpriteLibraryTests : IDisposable
         Assert.Equal(1, SpriteLibrary.Get("Slow")!.atlasPage);
         Assert.False(late.isBaked);
         Assert.Equal(1, SpriteLibrary.PendingCount);
+    }
+
+    [Fact]
+    public async Task A_cancelled_background_bake_adds_no_page_and_leaves_its_sprites_for_a_later_bake()
+    {
+        var inRecipe = new ManualResetEventSlim();
+        var finishRecipe = new ManualResetEventSlim();
+        var held = SpriteLibrary.Register("Held", 16, 16, r =>
+        {
+            inRecipe.Set();
+            finishRecipe.Wait(TimeSpan.FromSeconds(30));
+            r.Circle(8, 8, 6).Fill(Color.White);
+        });
+        for (var i = 0; i < 64; i++) SpriteLibrary.Register("Dot" + i, 8, 8, r => r.Circle(4, 4, 3).Fill(Color.Black));
+        using var cancel = new CancellationTokenSource();
+
+        var bake = SpriteLibrary.BakeInBackground(null, cancel.Token);
+        Assert.True(inRecipe.Wait(TimeSpan.FromSeconds(30)));
+        cancel.Cancel();
+        finishRecipe.Set();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => bake.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.False(SpriteLibrary.IsBaking);
+        Assert.Equal(0, SpriteLibrary.PageCount);
+        Assert.False(held.isBaked);
+        Assert.Equal(65, SpriteLibrary.PendingCount);
+        Assert.Single(SpriteLibrary.Bake());
+        Assert.True(held.isBaked);
+
+        var never = SpriteLibrary.BakeInBackground(null, cancel.Token);
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => never.WaitAsync(TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
+    public void A_bake_marks_the_sprites_that_have_no_see_through_pixel()
+    {
+        var block = SpriteLibrary.Register("Block", 20, 12, r => r.Rect(0, 0, 20, 12).Fill(Color.White));
+        var dot = SpriteLibrary.Register("Dot", 20, 12, r => r.Circle(10, 6, 5).Fill(Color.White));
+        var veil = SpriteLibrary.Register("Veil", 20, 12, r => r.Rect(0, 0, 20, 12).Fill(new Color(1, 1, 1, 0.99f)));
+        Assert.False(block.isOpaque);
+
+        SpriteLibrary.Bake();
+
+        Assert.Equal((true, false, false), (block.isOpaque, dot.isOpaque, veil.isOpaque));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
+using Pawstead.Engine.Scene;
 using Pawstead.Engine.Tests.Rendering;
 using Pawstead.Engine.UI;
 
@@ -74,6 +75,37 @@ public sealed class CanvasDrawTests : IDisposable
         ui.Step();
 
         Assert.Equal(new[] { 0.25f, 0.8f }, ui.renderer.meshes.Select(m => m.tint.a).ToArray());
+    }
+
+    [Theory]
+    [InlineData("opaque", true)]
+    [InlineData("translucent", false)]
+    [InlineData("faded group", false)]
+    [InlineData("hole cut", false)]
+    [InlineData("short of the edge", false)]
+    [InlineData("turned", false)]
+    public void An_opaque_full_screen_graphic_hides_the_world_and_what_the_canvas_drew_before_it(string cover, bool hides)
+    {
+        var camera = new GameObject("Main Camera") { tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        UIScene.AddImage(ui.Rect("under", 0, 0, 200, 200), new Color(0.1f, 0, 0));
+        var layer = ui.Rect("layer", 0, 0, cover == "short of the edge" ? 700 : 760, 1300);
+        var image = UIScene.AddImage(layer, new Color(0.2f, 0, 0, cover == "translucent" ? 0.9f : 1f));
+        if (cover == "faded group") layer.gameObject.AddComponent<CanvasGroup>().alpha = 0.99f;
+        if (cover == "hole cut") image.gameObject.AddComponent<Cutout>();
+        if (cover == "turned") layer.localEulerAngles = new Vector3(0, 0, 1);
+        UIScene.AddImage(ui.Rect("over", 0, 0, 100, 100), new Color(0.3f, 0, 0));
+        ui.Step();
+
+        var drawn = ui.renderer.meshes.Select(m => MathF.Round(m.vertices[0].color.r, 1)).ToList();
+        Assert.Equal(hides ? new[] { 0.2f, 0.3f } : new[] { 0.1f, 0.2f, 0.3f }, drawn);
+        Assert.Equal(!hides, ui.renderer.calls.Any(c => c.kind == "clear"));
+
+        // Once the cover goes, the world and the canvas draw in full again.
+        layer.gameObject.SetActive(false);
+        ui.Step();
+        Assert.Equal(new[] { 0.1f, 0.3f }, ui.renderer.meshes.Select(m => MathF.Round(m.vertices[0].color.r, 1)));
+        Assert.Contains(ui.renderer.calls, c => c.kind == "clear");
     }
 
     [Fact]

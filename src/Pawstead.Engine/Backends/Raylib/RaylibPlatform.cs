@@ -16,13 +16,23 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// went down, minimise / restore as pause, focus changes and the close button as quit. The window
 /// shows the host's icon, and the clipboard is the window system's while the window is open. The loop keeps running while the window is minimised (Raylib would otherwise
 /// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
-/// decides whether to go on stepping. <see cref="Render"/> draws the render pass and presents.
+/// decides whether to go on stepping. The frame rate drops to <see cref="UNFOCUSED_FRAME_RATE"/>
+/// while the window has no focus (watched, not played) and to <see cref="MINIMISED_FRAME_RATE"/>
+/// while minimised; <see cref="FrameInterval"/> says what the pacing is. <see cref="Render"/> draws
+/// the render pass, presents, and sleeps until the next frame is due (Raylib's own pacing would
+/// spin through the last part of every wait, a steady cost even for a window nobody sees).
 /// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
 /// The button's presses and releases keep their order (<see cref="PointerButtonEvents"/>), so a press
 /// and release within one frame still make a click.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
+    /// <summary>Frames per second at most while the window is shown without focus.</summary>
+    public const int UNFOCUSED_FRAME_RATE = 20;
+
+    /// <summary>Frames per second while the window is minimised: nothing is drawn, the game steps on.</summary>
+    public const int MINIMISED_FRAME_RATE = 5;
+
     private readonly RenderPass pass = new();
     private readonly ScreenSaverInhibitor screenSaver = new();
     private readonly RaylibGlyphAtlas glyphs;
@@ -30,6 +40,8 @@ public sealed class RaylibPlatform : IPlatform
     private readonly string? dataFolder;
     private readonly WindowState state;
     private readonly PointerButtonEvents buttons = new();
+    private readonly System.Diagnostics.Stopwatch pacer = System.Diagnostics.Stopwatch.StartNew();
+    private double nextFrameAt;
     private int appliedFrameRate;
     private bool minimised;
     private bool focused;
@@ -57,11 +69,12 @@ public sealed class RaylibPlatform : IPlatform
 
         RL.Raylib.SetWindowMinSize(WindowState.MIN_SIZE, WindowState.MIN_SIZE);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetTargetFPS(0);
         FitToMonitor();
-        ApplyFrameRate();
         if (state.fullscreen) RL.Raylib.ToggleBorderlessWindowed();
         focused = RL.Raylib.IsWindowFocused();
         minimised = RL.Raylib.IsWindowMinimized();
+        ApplyFrameRate();
         Screen.SetWindowSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
 
         var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
@@ -85,6 +98,9 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>True while the window is borderless fullscreen.</summary>
     public bool IsFullscreen => RL.Raylib.IsWindowState(RL.ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Seconds between two frames at the pacing in force (0 when unpaced); the host lets a step be this long.</summary>
+    public float FrameInterval => appliedFrameRate > 0 ? 1f / appliedFrameRate : 0f;
 
     /// <summary>Seconds the last frame took, as Raylib measured it (for the host's real-time step).</summary>
     public float FrameTime => RL.Raylib.GetFrameTime();
@@ -120,6 +136,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             var page = pages[i];
             renderer.SetPage(page.index, page.width, page.height, page.rgba);
+            // The texture holds the picture now; screenshots read it back from there.
+            page.ReleasePixels();
         }
     }
 
@@ -147,7 +165,6 @@ public sealed class RaylibPlatform : IPlatform
             RL.Raylib.SetWindowFocused();
         }
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) ToggleFullscreen();
-        ApplyFrameRate();
         var windowW = RL.Raylib.GetScreenWidth();
         var windowH = RL.Raylib.GetScreenHeight();
         Screen.SetWindowSize(windowW, windowH);
@@ -175,6 +192,7 @@ public sealed class RaylibPlatform : IPlatform
             focused = nowFocused;
             frame.focusChanged = nowFocused;
         }
+        ApplyFrameRate();
         if (RL.Raylib.WindowShouldClose()) frame.quitRequested = true;
     }
 
@@ -185,6 +203,19 @@ public sealed class RaylibPlatform : IPlatform
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();
+        WaitForNextFrame();
+    }
+
+    /// <summary>Sleeps until the next frame is due on a fixed schedule; a frame that ran late moves the schedule, so no burst of frames follows.</summary>
+    private void WaitForNextFrame()
+    {
+        if (appliedFrameRate <= 0) return;
+        var interval = 1.0 / appliedFrameRate;
+        var now = pacer.Elapsed.TotalSeconds;
+        nextFrameAt += interval;
+        if (nextFrameAt < now - interval) nextFrameAt = now;
+        var wait = nextFrameAt - now;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     /// <summary>
@@ -286,9 +317,11 @@ public sealed class RaylibPlatform : IPlatform
     private void ApplyFrameRate()
     {
         var fps = Math.Max(0, Application.targetFrameRate);
+        var cap = minimised ? MINIMISED_FRAME_RATE : focused ? 0 : UNFOCUSED_FRAME_RATE;
+        if (cap > 0) fps = fps == 0 ? cap : Math.Min(fps, cap);
         if (fps == appliedFrameRate) return;
         appliedFrameRate = fps;
-        RL.Raylib.SetTargetFPS(fps);
+        nextFrameAt = pacer.Elapsed.TotalSeconds;
     }
 
     /// <summary>Shrinks a remembered window that no longer fits the monitor, keeping its shape.</summary>

@@ -77,8 +77,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         ApplyClip(new Rect(0, 0, area.width, area.height));
     }
 
-    public void Clear(Color color) =>
-        DrawQuad(-1, new Rect(0, 0, 1, 1), Matrix3x2.CreateScale(area.width, area.height), color);
+    // An opaque clear is a clear of the buffer inside the scissor (the game area or the clip in
+    // force), not a blended quad: the pixels are set, not drawn.
+    public void Clear(Color color)
+    {
+        if (color.a < 1f)
+        {
+            DrawQuad(-1, new Rect(0, 0, 1, 1), Matrix3x2.CreateScale(area.width, area.height), color);
+            return;
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.ClearBackground(ToRaylib(color));
+    }
 
     public void DrawQuad(int page, Rect source, in Matrix3x2 quadToPixels, Color color)
     {

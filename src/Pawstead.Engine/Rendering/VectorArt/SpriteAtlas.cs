@@ -19,9 +19,12 @@ public static class SpriteAtlas
     /// <summary>
     /// Bakes <paramref name="sprites"/> into new pages numbered from <paramref name="firstPageIndex"/>
     /// and sets each sprite's atlas page and pixel rectangle. Pages are trimmed to what they use.
-    /// If a recipe throws, no sprite is changed and the failure is rethrown naming the sprite.
+    /// If a recipe throws, no sprite is changed and the failure is rethrown naming the sprite; so too
+    /// when <paramref name="cancel"/> is cancelled, which throws <see cref="OperationCanceledException"/>
+    /// once the recipes under way are done.
     /// </summary>
-    public static IReadOnlyList<AtlasPage> Bake(IReadOnlyList<Sprite> sprites, int firstPageIndex = 0, int pageSize = DEFAULT_PAGE_SIZE)
+    public static IReadOnlyList<AtlasPage> Bake(IReadOnlyList<Sprite> sprites, int firstPageIndex = 0, int pageSize = DEFAULT_PAGE_SIZE,
+        CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 2 * PADDING + 1);
@@ -35,7 +38,8 @@ public static class SpriteAtlas
         for (var p = 0; p < pages.Length; p++) pages[p] = new AtlasPage(firstPageIndex + p, sizes[p].width, sizes[p].height);
 
         var failures = new Exception?[sprites.Count];
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxBakeThreads() };
+        var opaque = new bool[sprites.Count];
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = MaxBakeThreads(), CancellationToken = cancel };
         Parallel.For(0, order.Length, parallel, () => new VectorRecipe(), (k, _, recipe) =>
         {
             var i = order[k];
@@ -47,6 +51,7 @@ public static class SpriteAtlas
                 var page = pages[place.page];
                 recipe.WriteStraight(page.rgba, page.width, place.x + PADDING, place.y + PADDING);
                 Extrude(page, place.x + PADDING, place.y + PADDING, sprite.width, sprite.height);
+                opaque[i] = IsOpaque(page, place.x + PADDING, place.y + PADDING, sprite.width, sprite.height);
             }
 #pragma warning disable CA1031 // a failing recipe is reported below with its sprite's name
             catch (Exception e)
@@ -57,6 +62,7 @@ public static class SpriteAtlas
             return recipe;
         }, _ => { });
 
+        cancel.ThrowIfCancellationRequested();
         for (var i = 0; i < failures.Length; i++)
         {
             if (failures[i] is { } e) throw new InvalidOperationException($"recipe of sprite '{sprites[i].name}' failed: {e.Message}", e);
@@ -66,6 +72,7 @@ public static class SpriteAtlas
             var place = placements[i];
             sprites[i].atlasPage = firstPageIndex + place.page;
             sprites[i].uv = new Rect(place.x + PADDING, place.y + PADDING, sprites[i].width, sprites[i].height);
+            sprites[i].isOpaque = opaque[i];
         }
         return pages;
     }
@@ -120,6 +127,19 @@ public static class SpriteAtlas
             if (packers[p] is { } packer) sizes[p] = (packer.UsedWidth, packer.UsedHeight);
         }
         return placements;
+    }
+
+    private static bool IsOpaque(AtlasPage page, int x, int y, int width, int height)
+    {
+        var px = page.rgba;
+        var stride = page.width * 4;
+        for (var row = y; row < y + height; row++)
+        {
+            var o = row * stride + x * 4 + 3;
+            for (var col = 0; col < width; col++, o += 4)
+                if (px[o] != 255) return false;
+        }
+        return true;
     }
 
     private static void Extrude(AtlasPage page, int x, int y, int width, int height)

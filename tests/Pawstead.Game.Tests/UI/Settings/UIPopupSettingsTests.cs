@@ -44,6 +44,8 @@ public sealed class UIPopupSettingsTests
         settings.music = false;
         settings.alert = false;
         UDK.SaveData();
+        // The save is written off the frame; the file is read once it is on disk.
+        PlayerPrefs.Flush();
         var file = PlayerPrefs.FilePath!;
         var (bytes, written, stored) = (File.ReadAllBytes(file), File.GetLastWriteTimeUtc(file), PlayerPrefs.GetString("GameData"));
         var mutes = 0;
