@@ -18,12 +18,33 @@ public sealed class SaveTransferTests
         return session;
     }
 
-    private static string Prefs(KitSession session) => File.ReadAllText(Path.Combine(session.DataDirectory, "prefs.json"));
+    // Saves are written off the frame: the file is read once the store's writer is done.
+    private static string Prefs(KitSession session)
+    {
+        PlayerPrefs.Flush();
+        return File.ReadAllText(Path.Combine(session.DataDirectory, "prefs.json"));
+    }
 
     private static string ExportOf(IReadOnlyDictionary<string, string> records)
     {
         using var session = On(SaveFixtures.Folder(records));
         return SaveTransfer.Export();
+    }
+
+    [Fact]
+    public void An_import_into_a_running_farm_outlives_the_farm_s_own_saves_and_the_next_start_plays_it()
+    {
+        var code = ExportOf(SaveFixtures.Records(SaveFixtures.STAGE_6));
+        using var first = Pawstead.Game.Tests.Flow.GameSession.Fresh();
+        first.Run(2);
+        var import = SaveTransfer.Read(code);
+        Assert.True(import.IsUsable, import.Problem);
+        SaveTransfer.Apply(import, first.DataDirectory, DateTime.UtcNow);
+        // The farm plays on (and saves) until the game closes.
+        first.Run(40);
+        using var second = first.Restart();
+        Assert.Equal(6, second.Game.gameData.stage);
+        Assert.Equal(import.Cash, second.Game.gameData.cash);
     }
 
     [Theory]
