@@ -3,6 +3,7 @@ using Pawstead.Engine.Input;
 using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
+using static Pawstead.Engine.Devices.OverlayCanvas;
 using Pawstead.Engine.Timing;
 using Pawstead.Engine.UI;
 
@@ -37,7 +38,7 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
     private readonly double[] loadDoneAt = new double[KINDS];
     private readonly string[] loadUnit = { "", "" };
     private readonly char[] countdownBuffer = new char[64];
-    private readonly BackKeyGuard guard = new();
+    private readonly OverlayInputGuard guard = new();
 
     private bool initializing;
     private bool showing;
@@ -46,7 +47,6 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
     private double showEndsAt;
     private float showLength;
     private int shownSecondsLeft = -1;
-    private EngineLoop? guardedLoop;
 
     private GameObject? view;
     private Text? countdown;
@@ -193,89 +193,33 @@ public sealed class DesktopAdvertSdk : Behaviour, IAdvertSdk
         if (hint is not null) hint.text = showingKind == AdvertKind.Rewarded ? texts.rewardedHint : texts.interstitialHint;
         view.SetActive(true);
         ShowCountdown(showLength);
-        guardedLoop = EngineLoop.Current;
-        guardedLoop?.AddInputSource(guard);
+        guard.Attach();
     }
 
-    private void ReleaseInput()
-    {
-        guardedLoop?.RemoveInputSource(guard);
-        guardedLoop = null;
-    }
+    private void ReleaseInput() => guard.Release();
 
     private GameObject BuildView()
     {
-        var root = new GameObject("AdvertBreak", typeof(RectTransform)) { layer = LayerMask.NameToLayer("UI") };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SORTING_ORDER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(720, 1280);
-        scaler.screenMatchMode = ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
+        var root = OverlayCanvas.Root("AdvertBreak", SORTING_ORDER);
         var rootRect = (RectTransform)root.transform;
 
         // The backdrop is a raycast target over the whole window: nothing under the break sees a press.
         Stretch(Panel("Backdrop", rootRect, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.2f, 0.21f, 0.9f)), -4);
         var card = Panel("Card", rootRect, Vector2.Zero, new Vector2(580, 660), Color.FromHex("#FFF4E0"));
         var header = Panel("Header", card, new Vector2(0, 260), new Vector2(580, 140), Color.FromHex("#F2A65A"));
-        Label("Title", header, Vector2.Zero, new Vector2(540, 120), texts.title, 50, Color.FromHex("#FFFFFF"));
-        Label("Note", card, new Vector2(0, 110), new Vector2(520, 130), texts.note, 30, Color.FromHex("#5A3A22"));
-        countdown = Label("Countdown", card, new Vector2(0, -10), new Vector2(520, 70), "", 44, Color.FromHex("#3F7D4E"));
+        Label("Title", header, Vector2.Zero, new Vector2(540, 120), 50, Color.FromHex("#FFFFFF"), texts.title);
+        Label("Note", card, new Vector2(0, 110), new Vector2(520, 130), 30, Color.FromHex("#5A3A22"), texts.note);
+        countdown = Label("Countdown", card, new Vector2(0, -10), new Vector2(520, 70), 44, Color.FromHex("#3F7D4E"), "");
         var track = Panel("Track", card, new Vector2(0, -85), new Vector2(460, 26), Color.FromHex("#EAD9BF"));
         // The fill grows from the left edge of its track as the countdown runs.
         progress = Stretch(Panel("Fill", track, Vector2.Zero, Vector2.Zero, Color.FromHex("#7BC67E")), 0);
-        hint = Label("Hint", card, new Vector2(0, -150), new Vector2(520, 60), "", 24, Color.FromHex("#8A6A4E"));
+        hint = Label("Hint", card, new Vector2(0, -150), new Vector2(520, 60), 24, Color.FromHex("#8A6A4E"), "");
 
         var close = Panel("Close", card, new Vector2(0, -255), new Vector2(240, 84), Color.FromHex("#5A3A22"));
-        Label("Label", close, Vector2.Zero, new Vector2(220, 70), texts.close, 34, Color.FromHex("#FFF4E0"));
+        Label("Label", close, Vector2.Zero, new Vector2(220, 70), 34, Color.FromHex("#FFF4E0"), texts.close);
         CloseButton = close.gameObject.AddComponent<Button>();
         CloseButton.onClick.AddListener(Close);
         root.SetActive(false);
         return root;
-    }
-
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 position, Vector2 size, Color color)
-    {
-        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)) { layer = parent.gameObject.layer }.transform;
-        rect.SetParent(parent, false);
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        rect.gameObject.AddComponent<Image>().color = color;
-        return rect;
-    }
-
-    private static RectTransform Stretch(RectTransform rect, float margin)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.offsetMin = new Vector2(margin, margin);
-        rect.offsetMax = new Vector2(-margin, -margin);
-        return rect;
-    }
-
-    private static Text Label(string name, RectTransform parent, Vector2 position, Vector2 size, string content, int fontSize, Color color)
-    {
-        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)) { layer = parent.gameObject.layer }.transform;
-        rect.SetParent(parent, false);
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        var text = rect.gameObject.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = color;
-        text.raycastTarget = false;
-        text.text = content;
-        return text;
-    }
-
-    /// <summary>Keeps the back key and the wheel from the game while a break is on screen.</summary>
-    private sealed class BackKeyGuard : IInputSource
-    {
-        public void Apply(InputFrame frame)
-        {
-            frame.backPressed = false;
-            frame.wheel = 0;
-        }
     }
 }

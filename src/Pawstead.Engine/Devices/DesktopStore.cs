@@ -3,6 +3,7 @@ using Pawstead.Engine.Input;
 using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
+using static Pawstead.Engine.Devices.OverlayCanvas;
 using Pawstead.Engine.Timing;
 using Pawstead.Engine.UI;
 
@@ -38,10 +39,9 @@ public sealed class DesktopStore : Behaviour, IStore
     public Color outlineColor = Color.FromHex("#5A3A22");
     public Color backdropColor = new(0.1f, 0.08f, 0.05f, 0.6f);
 
-    private readonly InputGuard guard = new();
+    private readonly OverlayInputGuard guard = new();
 
     private Action<StoreResult>? pending;
-    private EngineLoop? guardedLoop;
     private GameObject? view;
     private Text? title;
     private Text? productTitle;
@@ -132,28 +132,15 @@ public sealed class DesktopStore : Behaviour, IStore
         var iconRoom = product.Icon is not null ? ICON_SIZE + 12 : 0;
         productTitle.rectTransform.anchoredPosition = new Vector2(iconRoom / 2, productTitle.rectTransform.anchoredPosition.Y);
         icon.rectTransform.anchoredPosition = new Vector2(-(titleWidth + iconRoom) / 2 + ICON_SIZE / 2, productTitle.rectTransform.anchoredPosition.Y);
-        guard.backPressed = false;
         view.SetActive(true);
-        guardedLoop = EngineLoop.Current;
-        guardedLoop?.AddInputSource(guard);
+        guard.Attach();
     }
 
-    private void ReleaseInput()
-    {
-        guardedLoop?.RemoveInputSource(guard);
-        guardedLoop = null;
-    }
+    private void ReleaseInput() => guard.Release();
 
     private GameObject BuildView()
     {
-        var root = new GameObject("StoreConfirmation", typeof(RectTransform)) { layer = LayerMask.NameToLayer("UI") };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = SORTING_ORDER;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(720, 1280);
-        scaler.screenMatchMode = ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
+        var root = OverlayCanvas.Root("StoreConfirmation", SORTING_ORDER);
         var rootRect = (RectTransform)root.transform;
 
         // The backdrop is a raycast target over the whole window: nothing under the confirmation sees a press.
@@ -194,57 +181,5 @@ public sealed class DesktopStore : Behaviour, IStore
         outline.effectColor = outlineColor;
         outline.effectDistance = new Vector2(2, -2);
         return text;
-    }
-
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 position, Vector2 size, Color color, Sprite? sprite)
-    {
-        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)) { layer = parent.gameObject.layer }.transform;
-        rect.SetParent(parent, false);
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        var image = rect.gameObject.AddComponent<Image>();
-        image.color = color;
-        if (sprite is not null)
-        {
-            image.sprite = sprite;
-            image.type = sprite.border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
-        }
-        return rect;
-    }
-
-    private static RectTransform Stretch(RectTransform rect, float margin)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.offsetMin = new Vector2(margin, margin);
-        rect.offsetMax = new Vector2(-margin, -margin);
-        return rect;
-    }
-
-    private static Text Label(string name, RectTransform parent, Vector2 position, Vector2 size, int fontSize, Color color)
-    {
-        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)) { layer = parent.gameObject.layer }.transform;
-        rect.SetParent(parent, false);
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        var text = rect.gameObject.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = color;
-        text.raycastTarget = false;
-        return text;
-    }
-
-    /// <summary>Takes the back key and the wheel from the game while the confirmation is up; a back press cancels.</summary>
-    private sealed class InputGuard : IInputSource
-    {
-        public bool backPressed;
-
-        public void Apply(InputFrame frame)
-        {
-            if (frame.backPressed) backPressed = true;
-            frame.backPressed = false;
-            frame.wheel = 0;
-        }
     }
 }
