@@ -27,6 +27,10 @@ public sealed class CommandLineTests
     [InlineData("--away", "--away", "1.5")]
     [InlineData("--away", "--away")]
     [InlineData("--skip-tutorial", "--skip-tutorial", "--skip-tutorial")]
+    [InlineData("--bot-bonuses", "--bot", "--bot-bonuses", "some")]
+    [InlineData("--bot-bonuses", "--bot", "--bot-bonuses", "NONE")]
+    [InlineData("--bot-bonuses", "--bot", "--bot-bonuses")]
+    [InlineData("--bot-bonuses", "--headless", "--bot-bonuses", "none")]
     [InlineData("--import", "--import")]
     [InlineData("--import", "--import", "code.txt", "--headless")]
     public void Bad_options_get_one_line_naming_the_option_and_exit_code_2(string named, params string[] args)
@@ -44,7 +48,7 @@ public sealed class CommandLineTests
     {
         var (code, help, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--no-ad-fill", "--away", "--skip-tutorial", "--import" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--seed", "--frames", "--screenshot", "--headless", "--simulate", "--report", "--bot", "--bot-bonuses", "--no-ad-fill", "--away", "--skip-tutorial", "--import" })
             Assert.Contains(option, help, StringComparison.Ordinal);
 
         var data = Directory.CreateTempSubdirectory("pawstead-cli-");
@@ -77,6 +81,31 @@ public sealed class CommandLineTests
             Assert.Equal(1, root.GetProperty("stage").GetInt32());
             // Only the bot's taps open the first workpoint, and only an open workpoint delivers.
             Assert.True(root.GetProperty("deliveries").GetInt32() > 0);
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData("all")]
+    [InlineData("none")]
+    public void The_bot_takes_the_bonuses_unless_told_to_take_none(string bonuses)
+    {
+        var data = Directory.CreateTempSubdirectory("pawstead-bot-bonuses-");
+        try
+        {
+            var (code, report, _) = Run("--headless", "--simulate", "300", "--bot", "--bot-bonuses", bonuses, "--skip-tutorial",
+                "--report", "--seed", "5", "--data-dir", data.FullName);
+            Assert.Equal(0, code);
+            using var json = System.Text.Json.JsonDocument.Parse(report.Trim().Split('\n')[^1]);
+            var root = json.RootElement;
+            Assert.True(root.GetProperty("deliveries").GetInt32() > 0);
+            // Stage 1 shows no adverts: its bonuses are the animals and the decorations bought with cash.
+            var taken = root.GetProperty("animalRewards").GetInt32() + root.GetProperty("decorationsOwned").GetInt32();
+            if (bonuses == "none") Assert.Equal(0, taken);
+            else Assert.True(taken > 0, report);
         }
         finally
         {

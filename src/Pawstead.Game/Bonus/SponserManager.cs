@@ -10,7 +10,7 @@ namespace Pawstead.Game.Bonus;
 
 /// <summary>
 /// Sends the sponsor's banner over the home screen: a minute after the first workpoint action on a
-/// farm that earns, then 90 seconds after each banner that goes untaken and half an hour after a gift; when a banner falls due on a farm that
+/// farm that earns, then 90 seconds after each banner that goes untaken and 45 minutes after a gift; when a banner falls due on a farm that
 /// earns nothing (just after a stage change) it waits for a workpoint action again. Before the stage is complete every third
 /// offer is cash and the others gold; on a complete stage every offer is cash. A level load hides a
 /// banner that is out and restarts the rotation. The wait is the manager's own, on game time, so
@@ -25,9 +25,9 @@ public sealed class SponserManager : Singleton<SponserManager>
     /// <summary>
     /// Seconds after a gift is taken before the next banner: a banner comes back every 90 seconds while
     /// it is let go by, but a player who takes every gift would otherwise get five minutes of income
-    /// every minute and a half.
+    /// every minute and a half. A gift taken late in a stage pays a large share of the stage's gold.
     /// </summary>
-    public const float GIFT_TAKEN_PERIOD = 1800f;
+    public const float GIFT_TAKEN_PERIOD = 2700f;
 
     public RewardTypes nextReward = RewardTypes.Coin;
     public bool isShowingUISponser;

@@ -40,6 +40,8 @@ namespace Pawstead.Game.Bot;
 /// sponsor's banner and the workpoints' cash bags when an advert is ready, and the animals shown on the farm,
 /// these last from the end of the main tutorial on.
 /// Its cash goes on decorations, the most extra income per cash first (<see cref="BotDesigner"/>).
+/// Without <see cref="TakesBonuses"/> it plays as one who takes no bonus: it follows the tutorial
+/// (and its free boost), rests tired cats and collects offline profit, and takes nothing else.
 /// It follows the tutorial as a new player does: while a guide's overlay is up it taps only its pointer.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
@@ -89,6 +91,12 @@ public sealed class AutoPlayer : Behaviour
     private readonly List<CashBag> bags = new(8);
     private readonly List<AnimalDecors> animals = new(8);
 
+    /// <summary>
+    /// Whether the player takes the bonuses: advert boosts, offline x2, cash bags, sponsor gifts,
+    /// animals and decorations. When false it takes only what every player must.
+    /// </summary>
+    public bool TakesBonuses { get; private set; } = true;
+
     /// <summary>Taps on a guide's pointer.</summary>
     public int GuideTaps { get; private set; }
 
@@ -108,13 +116,14 @@ public sealed class AutoPlayer : Behaviour
     /// Adds the player to the current scene with a scripted pointer merged into <paramref name="loop"/>'s
     /// input. The host calls it once after the game scene is made.
     /// </summary>
-    public static AutoPlayer Create(EngineLoop loop)
+    public static AutoPlayer Create(EngineLoop loop, bool takesBonuses = true)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var pointer = new SyntheticPointer();
         loop.AddInputSource(pointer);
         var player = new GameObject(nameof(AutoPlayer)).AddComponent<AutoPlayer>();
         player.pointer = pointer;
+        player.TakesBonuses = takesBonuses;
         player.hand = new BotHand(pointer);
         player.designer = new BotDesigner(player.hand);
         return player;
@@ -178,7 +187,9 @@ public sealed class AutoPlayer : Behaviour
         }
         if (design is not null && design.IsActive)
         {
-            designer!.OnDesign(design);
+            // Without bonuses the player leaves once the screen's own guide is done with it.
+            if (TakesBonuses) designer!.OnDesign(design);
+            else if (GameManager.Instance.gameData.guide.introDesign && !design.IsFalling) TapWidget(design.buttonBack);
             return;
         }
         if (upgradePopup is not null && upgradePopup.IsActive)
@@ -218,7 +229,7 @@ public sealed class AutoPlayer : Behaviour
         if (cashBagPopup is not null && cashBagPopup.IsActive)
         {
             // Without an advert to watch the bag cannot be claimed; giving it up frees the farm.
-            var button = AdvertReady() ? cashBagPopup.buttonClaim : cashBagPopup.buttonGiveUp;
+            var button = TakesBonuses && AdvertReady() ? cashBagPopup.buttonClaim : cashBagPopup.buttonGiveUp;
             if (TapWidget(button) && ReferenceEquals(button, cashBagPopup.buttonClaim)) BonusActions++;
             return true;
         }
@@ -231,13 +242,13 @@ public sealed class AutoPlayer : Behaviour
         {
             // While the doubled amount counts up the popup closes itself.
             if (!offlinePopup.canHide || offlinePopup.IsDoubling) return true;
-            var button = AdvertReady() ? offlinePopup.buttonX2Reward : offlinePopup.buttonClose;
+            var button = TakesBonuses && AdvertReady() ? offlinePopup.buttonX2Reward : offlinePopup.buttonClose;
             if (TapWidget(button) || TapWidget(offlinePopup.buttonClose)) BonusActions++;
             return true;
         }
         if (boostPopup is not null && boostPopup.IsActive)
         {
-            if ((boostPopup.freeBoost || AdvertReady()) && TapWidget(boostPopup.buttonBoost))
+            if ((boostPopup.freeBoost || (TakesBonuses && AdvertReady())) && TapWidget(boostPopup.buttonBoost))
             {
                 BonusActions++;
                 return true;
@@ -253,7 +264,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (home!.buttonEnergizer is { } energizer && energizer.IsInteractable() && TapWidget(energizer)) return true;
         // Still in the tutorial the player follows the guides and leaves the farm's extras alone.
-        if (!GameManager.Instance.gameData.guide.IsCompleted) return false;
+        if (!TakesBonuses || !GameManager.Instance.gameData.guide.IsCompleted) return false;
         if (AdvertReady())
         {
             if (sponsor is not null && sponsor.IsFlying && TapWidget(sponsor.button))
@@ -329,7 +340,7 @@ public sealed class AutoPlayer : Behaviour
     {
         if (home is null || !home.IsActive) return;
         if (OnFarmBonus()) return;
-        if (BotDesigner.Wanted(GameManager.Instance.gameData) is not null && TapWidget(home.buttonDesign)) return;
+        if (TakesBonuses && BotDesigner.Wanted(GameManager.Instance.gameData) is not null && TapWidget(home.buttonDesign)) return;
         if (CanMoveOn(level))
         {
             // A new player is shown the way to the next area the first time, and waits for it.

@@ -225,7 +225,7 @@ internal static class GameHost
         GameManager.reminderDelay = options.ReminderDelay;
         var game = GameScene.Create(options.NoAdFill);
         if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
-        if (options.Bot) AutoPlayer.Create(loop);
+        if (options.Bot) AutoPlayer.Create(loop, options.BotTakesBonuses);
         // The farm's art bakes behind the loading screen once its first frame is shown; the
         // screen stays up until the bake is done.
         farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;

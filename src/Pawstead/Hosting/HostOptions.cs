@@ -18,6 +18,8 @@ public sealed class HostOptions
           --simulate SECONDS  run this much game time as fast as possible (implies a fixed step)
           --report            print one JSON line of figures at exit
           --bot               a built-in player plays the farm through the screen's buttons (with a window, --frames limits it)
+          --bot-bonuses all|none  (designer) with --bot: take every bonus and buy decorations (all, the default), or follow
+                              the tutorial and take no advert, bag, animal, sponsor gift, offline x2 or decoration (none)
           --unlock-first-workpoint  (debug) open the first workpoint as its popup's button would
           --away SECONDS      (designer) start as if the last save were SECONDS old (offline profit, boost used up)
           --skip-tutorial     (designer) a new save starts with the opening story seen and every guide done
@@ -46,6 +48,7 @@ public sealed class HostOptions
     public double? SimulateSeconds { get; private set; }
     public bool Report { get; private set; }
     public bool Bot { get; private set; }
+    public bool BotTakesBonuses { get; private set; } = true;
     public bool UnlockFirstWorkpoint { get; private set; }
     public int? AwaySeconds { get; private set; }
     public bool SkipTutorial { get; private set; }
@@ -79,6 +82,7 @@ public sealed class HostOptions
                 case "--simulate": o.SimulateSeconds = Seconds(Value(args, ref i, a), a); break;
                 case "--report": o.Report = true; break;
                 case "--bot": o.Bot = true; break;
+                case "--bot-bonuses": o.BotTakesBonuses = BotBonuses(Value(args, ref i, a), a); break;
                 case "--unlock-first-workpoint": o.UnlockFirstWorkpoint = true; break;
                 case "--away": o.AwaySeconds = Int(Value(args, ref i, a), a, 0); break;
                 case "--skip-tutorial": o.SkipTutorial = true; break;
@@ -94,6 +98,7 @@ public sealed class HostOptions
             throw new FormatException("--analytics-summary only reads the data folder; give it alone or with --data-dir");
         if (o.ImportPath is not null && seen.Any(s => s is not ("--import" or "--data-dir" or "--help")))
             throw new FormatException("--import runs by itself (with --data-dir at most)");
+        if (seen.Contains("--bot-bonuses") && !o.Bot) throw new FormatException("--bot-bonuses sets how the built-in player plays; give it with --bot");
         if (o.Headless && o.ScreenshotPath is not null) throw new FormatException("--screenshot needs a window; drop --headless");
         return o;
     }
@@ -104,6 +109,13 @@ public sealed class HostOptions
             throw new FormatException($"{option} needs a value (try --help)");
         return args[++i];
     }
+
+    private static bool BotBonuses(string text, string option) => text switch
+    {
+        "all" => true,
+        "none" => false,
+        _ => throw new FormatException($"{option} expects all or none, not '{text}'"),
+    };
 
     private static int Int(string text, string option, int min)
     {

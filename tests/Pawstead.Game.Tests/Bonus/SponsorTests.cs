@@ -114,7 +114,7 @@ public class SponsorTests
         Assert.Equal(gold + 3750, session.Level.Gold, 6);
         Assert.False(SponserManager.Instance.isShowingUISponser);
         // A taken gift is followed by a long wait, not the 90 seconds after one let go by.
-        Assert.InRange(SponserManager.Instance.NextCallIn, 1796f, 1800f);
+        Assert.InRange(SponserManager.Instance.NextCallIn, SponserManager.GIFT_TAKEN_PERIOD - 4f, SponserManager.GIFT_TAKEN_PERIOD);
     }
 
     [Fact]

@@ -93,9 +93,40 @@ public sealed class BonusPlayerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 2)]
-    public void It_collects_the_offline_profit_doubled_when_an_advert_is_ready(bool adverts, int factor)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_without_bonuses_takes_none_while_the_keen_one_takes_them(bool takesBonuses)
+    {
+        GameManager.skipTutorial = true;
+        using var session = GameSession.Fresh();
+        StartAdverts(session);
+        // Cash enough for several decorations, and adverts ready for the boost, the bags and the sponsor.
+        session.Game.gameData.cash = 500;
+        var player = AutoPlayer.Create(session.Loop, takesBonuses);
+
+        session.Run(150);
+
+        var json = GameReport.ToJson(0, 0);
+        var taken = new[] { "advertsWatched", "cashBagsClaimed", "sponsorGifts", "animalRewards" }.Sum(n => Count(json, n));
+        var boosted = session.Game.BoostSecondsGranted;
+        if (!takesBonuses)
+        {
+            Assert.Equal(0, taken);
+            Assert.Equal(0f, boosted);
+            Assert.Equal(0, player.DecorationsBought);
+        }
+        else
+        {
+            Assert.True(taken > 0 && boosted > 0 && player.DecorationsBought > 0, json);
+        }
+        Assert.True(player.Actions > 0);
+    }
+
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(true, true, 2)]
+    [InlineData(true, false, 1)]
+    public void It_collects_the_offline_profit_doubled_when_an_advert_is_ready_unless_it_takes_no_bonus(bool adverts, bool takesBonuses, int factor)
     {
         using var first = GameSession.Fresh();
         var anchor = first.UnlockFirstWorkpoint();
@@ -115,11 +146,11 @@ public sealed class BonusPlayerTests : IDisposable
             next.StepUntil(() => AdManager.Instance.IsRewardedVideoReady(), 3);
         }
 
-        AutoPlayer.Create(next.Loop);
+        AutoPlayer.Create(next.Loop, takesBonuses);
         next.StepUntil(() => next.Game.OfflineProfitPaid > 0, 20);
 
         Assert.Equal(offered * factor, next.Game.OfflineProfitPaid, 6);
-        if (adverts) Assert.Equal(1, AdManager.Instance.RewardedWatched);
+        if (adverts) Assert.Equal(factor - 1, AdManager.Instance.RewardedWatched);
         Assert.Contains($"\"offlineProfitPaid\":{Num(offered * factor)},", GameReport.ToJson(0, 0));
         next.Run(5);
         Assert.Equal(offered * factor, next.Game.OfflineProfitPaid, 6);

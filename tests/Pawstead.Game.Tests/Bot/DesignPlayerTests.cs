@@ -37,8 +37,9 @@ public sealed class DesignPlayerTests
     [InlineData(false, 1, 0, 0)]
     [InlineData(false, 2, 1, 1)]
     [InlineData(true, 9, 0, 0)]
-    [InlineData(true, 15, 8, 1)]
-    [InlineData(true, 40, 8, 1)]
+    [InlineData(true, 49, 0, 0)]
+    [InlineData(true, 50, 8, 1)]
+    [InlineData(true, 200, 8, 1)]
     public void The_choice_is_the_most_income_per_cash_within_the_cash_held(bool wearingCloth1, int cash, int type, int item)
     {
         using var session = GameSession.Fresh();

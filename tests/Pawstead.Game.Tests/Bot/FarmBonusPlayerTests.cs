@@ -73,8 +73,9 @@ public sealed class FarmBonusPlayerTests : IDisposable
         foreach (var a in animals) a.transform.position += new Vector3(0f, 500f, 0f);
         var player = AutoPlayer.Create(session.Loop);
         var outSeen = false;
+        var until = animals.Max(a => a.refreshTime) + 30;
 
-        for (var t = 0.0; t < 120; t += GameSession.STEP)
+        for (var t = 0.0; t < until; t += GameSession.STEP)
         {
             session.Frame();
             foreach (var a in animals) outSeen |= a.animalActive && a.tapAvailable;

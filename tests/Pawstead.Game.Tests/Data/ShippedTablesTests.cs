@@ -152,6 +152,24 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Within_a_category_dearer_items_add_more_income_but_less_for_each_cash()
+    {
+        using var session = KitSession.Launched();
+        var design = UDK.Config.Load<DesignConfig>()!;
+
+        for (var type = DecorationTypes.Cloth; type <= DecorationTypes.Stuff; type++)
+        {
+            var forCash = design.GetDecorsItems(type).Where(item => item.PaymentType == (int)PaymentTypes.Cash).OrderBy(item => item.Price).ToList();
+            for (var i = 1; i < forCash.Count; i++)
+            {
+                var (cheaper, dearer) = (forCash[i - 1], forCash[i]);
+                Assert.True(dearer.IncomeBonus > cheaper.IncomeBonus, $"{type} {dearer.ItemID} adds no more than {cheaper.ItemID}");
+                Assert.True(dearer.IncomeBonus / dearer.Price < cheaper.IncomeBonus / cheaper.Price, $"{type} {dearer.ItemID} pays more per cash than {cheaper.ItemID}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_items_the_game_hands_out_exist()
     {
         using var session = KitSession.Launched();

@@ -68,7 +68,7 @@ public sealed class UIDesignTests
         // Item 6 is an offer, not sold here.
         Assert.Equal([0, 1, 2, 3, 4, 5], Shown(design).Select(b => b.decorsItem!.ItemID));
         Assert.False(Item(design, 0).buttonBuy!.gameObject.activeSelf);
-        Assert.Equal(("40", "+3.00%"), (Item(design, 2).textPrice!.text, Item(design, 2).textBonus!.text));
+        Assert.Equal(("200", "+3.00%"), (Item(design, 2).textPrice!.text, Item(design, 2).textBonus!.text));
         Assert.Equal("Island_3", Slot(design, DecorationTypes.Island).decorsObject!.name);
         Assert.Equal("Cloth_0", Slot(design, DecorationTypes.Cloth).decorsObject!.name);
         Assert.Equal("40", design.textCash!.text);
@@ -95,14 +95,14 @@ public sealed class UIDesignTests
     public void Buying_pays_the_price_owns_and_equips_the_item_and_counts_the_bonus_up_with_the_purchase_and_increase_sounds()
     {
         using var session = GameSession.Fresh();
-        var design = Open(session, 105);
+        var design = Open(session, 525);
         design.OnCategoryTabClick(DecorationTypes.House);
         var house = Item(design, 2);
         var heard = Sounds(() => Tap(session, house.buttonBuy!));
 
         var data = session.Game.gameData;
-        Assert.Equal(25, data.cash);
-        Assert.Equal("25", design.textCash!.text);
+        Assert.Equal(125, data.cash);
+        Assert.Equal("125", design.textCash!.text);
         Assert.True(data.ContainsItem(DecorationTypes.House, 2));
         Assert.Equal(2, data.farmItems[(int)DecorationTypes.House - 1]);
         Assert.False(house.buttonBuy!.gameObject.activeSelf);
@@ -185,7 +185,7 @@ public sealed class UIDesignTests
         using var session = GameSession.Fresh();
         var skins = new List<int>();
         session.Game.onSkinChanged += skins.Add;
-        var design = Open(session, 200);
+        var design = Open(session, 800);
         Tap(session, Item(design, 1).buttonBuy!);
         Assert.Equal(1, session.Game.gameData.skinId);
         Assert.Equal([1], skins);
