@@ -131,6 +131,8 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        // A save still being written off the frame would fail on the deleted folder and log into the next test.
+        PlayerPrefs.Flush();
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
     }

@@ -85,6 +85,8 @@ internal sealed class KitSession : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        // A save still being written off the frame would fail on the deleted folder and log into the next test.
+        PlayerPrefs.Flush();
         if (shippedResources is not null) Resources.RootDirectory = shippedResources;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
