@@ -35,6 +35,7 @@ internal static class GameHost
     private const float FIXED_STEP = 1f / 60f;
     private const float MAX_STEP = 0.1f;
     private const int ICON_SIZE = 64;
+    private static readonly TimeSpan HEAP_TRIM_PERIOD = TimeSpan.FromSeconds(30);
 
     /// <summary>Exit code of a run that ended normally, or by a quit signal.</summary>
     public const int EXIT_OK = 0;
@@ -234,6 +235,9 @@ internal static class GameHost
         if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
+        // The C heap the window and the GL driver draw through keeps the pages play freed: they go
+        // back to the system twice a minute, on a worker, never inside a frame.
+        using var trimHeap = window is null ? null : new Timer(_ => NativeHeap.Trim(), null, HEAP_TRIM_PERIOD, HEAP_TRIM_PERIOD);
 
         var frames = 0;
         var firstFrameAt = DateTime.MinValue;
