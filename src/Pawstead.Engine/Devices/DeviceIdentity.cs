@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Pawstead.Engine.Devices;
@@ -18,7 +17,7 @@ public static class DeviceIdentity
     private static string Compute()
     {
         var machine = ReadMachineId() ?? Environment.MachineName;
-        var bytes = SHA256.HashData(Encoding.UTF8.GetBytes("pawstead\n" + machine + "\n" + Environment.UserName));
+        var bytes = Sha256.Hash(Encoding.UTF8.GetBytes("pawstead\n" + machine + "\n" + Environment.UserName));
         return Convert.ToHexStringLower(bytes.AsSpan(0, 16));
     }
 

@@ -35,6 +35,7 @@ internal static class GameHost
     private const float FIXED_STEP = 1f / 60f;
     private const float MAX_STEP = 0.1f;
     private const int ICON_SIZE = 64;
+    private static readonly TimeSpan HEAP_TRIM_PERIOD = TimeSpan.FromSeconds(30);
 
     /// <summary>Exit code of a run that ended normally, or by a quit signal.</summary>
     public const int EXIT_OK = 0;
@@ -133,7 +134,11 @@ internal static class GameHost
             UIArt.Register();
             GameScene.RegisterContent();
         });
-        var icon = options.Headless ? null : Task.Run(() => AppIcon.Render(ICON_SIZE));
+        // Completed by the frame loop: the work waiting on it starts on a worker, never inside that frame.
+        // The icon is drawn once the first frame is shown, not while the window opens; the window takes it when it is done.
+        var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var icon = options.Headless ? null : firstFrameShown.Task.ContinueWith(_ => AppIcon.Render(ICON_SIZE), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         IPlatform platform;
         if (options.Headless)
         {
@@ -179,8 +184,6 @@ internal static class GameHost
             // Seeded after the warm-up, which may draw numbers of its own, so a seed means the same game.
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
             var loop = new EngineLoop(platform, clock);
-            // Completed by the frame loop: the bake waiting on it starts on a worker, never inside that frame.
-            var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             using var stopBake = new CancellationTokenSource();
             Task? farmArt = null;
             int code;
@@ -232,6 +235,9 @@ internal static class GameHost
         if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
+        // The C heap the window and the GL driver draw through keeps the pages play freed: they go
+        // back to the system twice a minute, on a worker, never inside a frame.
+        using var trimHeap = window is null ? null : new Timer(_ => NativeHeap.Trim(), null, HEAP_TRIM_PERIOD, HEAP_TRIM_PERIOD);
 
         var frames = 0;
         var firstFrameAt = DateTime.MinValue;
@@ -276,10 +282,11 @@ internal static class GameHost
             {
                 firstFrameAt = DateTime.Now;
                 firstFrameShown.SetResult();
-                AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
             }
             if (options.Frames is { } n && frames >= n) break;
             if (options.SimulateSeconds is { } s && Time.timeAsDouble >= s) break;
+            // The sound device opens after the first frame is shown, and not at all for a run that ends with it.
+            if (frames == 1) AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
         }
 
         if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
@@ -368,9 +375,13 @@ internal static class GameHost
     /// <summary>
     /// Once the farm's pages are on the GPU, the bake's buffers and the pages' pixels are garbage of
     /// tens of megabytes that an idle game might never collect: one full collection gives them back
-    /// to the system, behind the loading screen.
+    /// to the system, behind the loading screen, and so does a trim of the C heap the uploads went through.
     /// </summary>
-    private static void ReturnBakeMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void ReturnBakeMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
 
     private static bool GameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStart;
 

@@ -14,7 +14,7 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// start inside the game area count), the wheel, Escape as the back key (it never closes the
 /// window), F11 (toggles fullscreen), the keys named in <see cref="KeyCode"/> and whether any key
 /// went down, minimise / restore as pause, focus changes and the close button as quit. The window
-/// shows the host's icon, and the clipboard is the window system's while the window is open. The loop keeps running while the window is minimised (Raylib would otherwise
+/// shows the host's icon once it is drawn, and the clipboard is the window system's while the window is open. The loop keeps running while the window is minimised (Raylib would otherwise
 /// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
 /// decides whether to go on stepping. The frame rate drops to <see cref="UNFOCUSED_FRAME_RATE"/>
 /// while the window has no focus (watched, not played) and to <see cref="MINIMISED_FRAME_RATE"/>
@@ -23,7 +23,7 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// spin through the last part of every wait, a steady cost even for a window nobody sees).
 /// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
 /// The button's presses and releases keep their order (<see cref="PointerButtonEvents"/>), so a press
-/// and release within one frame still make a click.
+/// and release within one frame still make a click, from the first frame shown on.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -47,6 +47,10 @@ public sealed class RaylibPlatform : IPlatform
     private bool focused;
     private bool disposed;
     private volatile bool restoreRequested;
+    private Task<byte[]>? icon;
+    private readonly int iconSize;
+    private bool presented;
+    private bool hooked;
 
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
     public RaylibPlatform(RaylibWindowOptions options)
@@ -80,8 +84,8 @@ public sealed class RaylibPlatform : IPlatform
         var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
         glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
         renderer = new RaylibRenderer(glyphs);
-        if (options.icon is { } icon) SetIcon(icon, options.iconSize);
-        MouseButtonHook.Install(buttons);
+        icon = options.icon;
+        iconSize = options.iconSize;
         Devices.Clipboard.Use(new RaylibClipboard());
     }
 
@@ -158,6 +162,12 @@ public sealed class RaylibPlatform : IPlatform
     public void PollEvents(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        // The button hook reads the Raylib library's symbol table: it waits until the first frame is shown.
+        if (presented && !hooked)
+        {
+            hooked = true;
+            MouseButtonHook.Install(buttons);
+        }
         if (restoreRequested)
         {
             restoreRequested = false;
@@ -203,7 +213,19 @@ public sealed class RaylibPlatform : IPlatform
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();
+        AfterPresent();
         WaitForNextFrame();
+    }
+
+    /// <summary>The icon goes up once it is drawn (the host draws it after the first frame is shown).</summary>
+    private void AfterPresent()
+    {
+        presented = true;
+        if (icon is { IsCompleted: true } drawn)
+        {
+            icon = null;
+            SetIcon(drawn, iconSize);
+        }
     }
 
     /// <summary>Sleeps until the next frame is due on a fixed schedule; a frame that ran late moves the schedule, so no burst of frames follows.</summary>
