@@ -55,6 +55,20 @@ public sealed class UIDesignTests
     }
 
     [Fact]
+    public void The_cash_button_opens_the_shop_over_the_design_screen_and_closing_it_comes_back_there()
+    {
+        using var session = GameSession.Fresh();
+        var design = Open(session, 40);
+        Tap(session, design.buttonCash!);
+        var shop = GUIStack.Peek<Pawstead.Game.UI.Shop.UIPopupShop>()!;
+        Assert.True(shop.IsActive);
+        Assert.Same(shop, GUIStack.Peek());
+        shop.Hide();
+        session.Run(1);
+        Assert.Same(design, GUIStack.Peek());
+    }
+
+    [Fact]
     public void Opening_shows_the_eight_tabs_the_clothes_row_in_table_order_and_the_saved_items_in_the_preview()
     {
         using var session = GameSession.Fresh();
