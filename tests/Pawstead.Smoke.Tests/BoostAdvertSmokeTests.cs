@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Pawstead.Smoke.Tests;
 
@@ -30,6 +31,7 @@ public sealed class BoostAdvertSmokeTests : IDisposable
             played = farm.WaitForReport(TimeSpan.FromSeconds(60));
         Assert.True(played.GetProperty("stage").GetInt32() >= 2, "the built-in player did not reach stage 2: " + played);
         Assert.Equal(0, played.GetProperty("boostSecondsGranted").GetDouble());
+        EndFirstAdvertBoostWait(data);
 
         using var game = GameProcess.Start("--data-dir", data, "--window", $"{WIDTH}x{HEIGHT}", "--frames", "1500", "--report");
         game.WaitForWindow(TimeSpan.FromSeconds(30));
@@ -43,5 +45,14 @@ public sealed class BoostAdvertSmokeTests : IDisposable
 
         Assert.Equal(1, boosted.GetProperty("advertsWatched").GetInt32());
         Assert.Equal(300, boosted.GetProperty("boostSecondsGranted").GetDouble());
+    }
+
+    // Entering stage 2 starts the wait for the first advert boost; the window plays as if it were over.
+    private static void EndFirstAdvertBoostWait(string data)
+    {
+        var path = Path.Combine(data, "prefs.json");
+        var prefs = JsonNode.Parse(File.ReadAllText(path))!;
+        Assert.True(prefs["ints"]!.AsObject().Remove("advert_boost_time"), "entering stage 2 did not start the advert boost's wait");
+        File.WriteAllText(path, prefs.ToJsonString());
     }
 }

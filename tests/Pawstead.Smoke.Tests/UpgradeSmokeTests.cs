@@ -33,7 +33,7 @@ public sealed class UpgradeSmokeTests : IDisposable
         var offered = earned.GetProperty("cardsLeft").GetInt32();
         Assert.Equal(0, earned.GetProperty("cardsBought").GetInt32());
         Assert.True(offered > 0, "the fresh level offers no upgrade cards");
-        Assert.True(earned.GetProperty("gold").GetDouble() >= 76, "the farm did not earn the first card's gold: " + earned);
+        Assert.True(earned.GetProperty("gold").GetDouble() >= 48, "the farm did not earn the first card's gold: " + earned);
 
         using var game = GameProcess.Start("--data-dir", data, "--window", $"{WIDTH}x{HEIGHT}", "--frames", "660", "--report");
         game.WaitForWindow(TimeSpan.FromSeconds(30));

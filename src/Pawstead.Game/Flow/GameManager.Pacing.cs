@@ -6,7 +6,7 @@ namespace Pawstead.Game.Flow;
 public sealed partial class GameManager
 {
     /// <summary>
-    /// Real seconds after a boost earned with an advert before the next advert boost is offered. Without
+    /// Real seconds after a boost earned with an advert, and after adverts begin, before the next advert boost is offered. Without
     /// it a keen player keeps the double income running all the time and plays every stage in half its time.
     /// </summary>
     public const float ADVERT_BOOST_COOLDOWN = 1800f;
@@ -31,6 +31,16 @@ public sealed partial class GameManager
     }
 
     private double? advertBoostAt;
+
+    /// <summary>
+    /// Adverts begin with the second stage, and so does the wait between advert boosts: the first one is
+    /// offered a full wait later. Offered at once, five minutes of double income fell in the first half
+    /// of a stage that grows from almost nothing and played it in about half its time.
+    /// </summary>
+    private void StartAdvertBoostWaitWithAdverts()
+    {
+        if (gameData.stage == 2) AdvertBoostTaken();
+    }
 
     /// <summary>Starts the wait for the next advert boost.</summary>
     public void AdvertBoostTaken()

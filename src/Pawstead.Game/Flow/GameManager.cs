@@ -169,6 +169,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         ArgumentNullException.ThrowIfNull(task);
         GameReport.StageLeft();
         if (gameData.stage == 2 && advertStartup is not null) StartCoroutine(advertStartup());
+        StartAdvertBoostWaitWithAdverts();
         Loading().Run(() =>
         {
             onShowHome?.Invoke();

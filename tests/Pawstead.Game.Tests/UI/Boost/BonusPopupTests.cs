@@ -264,4 +264,19 @@ public sealed class BonusPopupTests
             Assert.InRange(third.Game.AdvertBoostReadyIn, GameManager.ADVERT_BOOST_COOLDOWN - 5, GameManager.ADVERT_BOOST_COOLDOWN);
         }
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Entering_the_stage_where_adverts_begin_starts_the_wait_for_the_first_advert_boost(int stage, bool waits)
+    {
+        using var session = GameSession.Fresh();
+        var oldLevel = session.Level;
+        session.Game.gameData.stage = stage;
+        session.Game.NextArea(LevelLoader.Instance.LoadNewLevel);
+        session.StepUntil(() => LevelManager.HasInstance && LevelManager.Instance.LevelLoaded && !ReferenceEquals(LevelManager.Instance, oldLevel), 2);
+
+        if (waits) Assert.InRange(session.Game.AdvertBoostReadyIn, GameManager.ADVERT_BOOST_COOLDOWN - 5, GameManager.ADVERT_BOOST_COOLDOWN);
+        else Assert.Equal(0f, session.Game.AdvertBoostReadyIn);
+    }
 }
