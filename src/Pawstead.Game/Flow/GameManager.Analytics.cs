@@ -14,5 +14,10 @@ public sealed partial class GameManager
 
     partial void ReportLevelEntered() => Analytics.EnterLevel(gameData.stage);
 
-    partial void ReportGuideCompleted(string guide) => Analytics.GuideCompleted(guide);
+    /// <summary>A guide of the tutorial or an introduction has finished: to analytics and to the run's report.</summary>
+    public void ReportGuideCompleted(string guide)
+    {
+        Analytics.GuideCompleted(guide);
+        GameReport.GuideReported(guide);
+    }
 }

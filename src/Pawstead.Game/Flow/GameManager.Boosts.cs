@@ -234,6 +234,4 @@ public sealed partial class GameManager
         onCatOverload?.Invoke(false);
         StartEnergizer();
     }
-
-    partial void ReportGuideCompleted(string guide);
 }

@@ -106,7 +106,7 @@ public sealed class SubTutorialManager : Behaviour
         popup.OnButtonBoostClick();
         Flags.introBoost = true;
         if (boostTut is not null) EventManager.Disconnect(Events.ACTION_KITCHEN, boostTut);
-        TutorialManager.Report("introBoost");
+        GameManager.Instance.ReportGuideCompleted("introBoost");
         GameManager.Instance.ActiveAssistant(4);
     }
 

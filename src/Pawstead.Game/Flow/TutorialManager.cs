@@ -4,7 +4,6 @@ using Pawstead.Engine.Scene;
 using Pawstead.Game.Data;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Kit;
-using Pawstead.Game.Services;
 using Pawstead.Game.UI.Guide;
 using Pawstead.Game.UI.Home;
 using Pawstead.Game.UI.Stack;
@@ -145,7 +144,7 @@ public sealed class TutorialManager : Behaviour
         Flags.unlockArea = true;
         DisconnectInit();
         EndGuide();
-        Report("unlockArea");
+        GameManager.Instance.ReportGuideCompleted("unlockArea");
     }
 
     public void SetupUpgradeKitchenTut()
@@ -193,7 +192,7 @@ public sealed class TutorialManager : Behaviour
         Flags.upgradeArea = true;
         if (upgradeKitchenTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeKitchenTut);
         EndGuide();
-        Report("upgradeArea");
+        GameManager.Instance.ReportGuideCompleted("upgradeArea");
         GameManager.Instance.ActiveAssistant(1);
     }
 
@@ -274,7 +273,7 @@ public sealed class TutorialManager : Behaviour
         if (upgradeLevelTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeLevelTut);
         Flags.upgradeStage = true;
         EndGuide();
-        Report("upgradeStage");
+        GameManager.Instance.ReportGuideCompleted("upgradeStage");
         StartCoroutine(ActivateWhenHomeIsOnTop(2));
     }
 
@@ -341,18 +340,11 @@ public sealed class TutorialManager : Behaviour
         Flags.nextArea = true;
         if (levelUpTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, levelUpTut);
         EndGuide();
-        Report("nextArea");
+        GameManager.Instance.ReportGuideCompleted("nextArea");
     }
 
     // A point of the farm where the screen's canvas shows it: the two cameras need not share a scale.
     private static Vector3 OnScreen(Vector3 farm) => GameScene.WorldToScreenCanvas(farm, 0f);
-
-    /// <summary>Reports a finished guide to analytics and to the run's report.</summary>
-    internal static void Report(string guide)
-    {
-        Analytics.GuideCompleted(guide);
-        GameReport.GuideReported(guide);
-    }
 
     private void EndGuide()
     {

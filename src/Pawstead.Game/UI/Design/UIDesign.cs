@@ -374,7 +374,7 @@ public sealed class UIDesign : UIFullscreenLayer
         {
             game.gameData.guide.introDesign = true;
             FindObjectOfType<UIHome>()?.ButtonShopEnable();
-            Analytics.GuideCompleted(GUIDE_NAME);
+            game.ReportGuideCompleted(GUIDE_NAME);
             Hide();
         });
     }
