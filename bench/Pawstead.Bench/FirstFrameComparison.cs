@@ -8,7 +8,8 @@ namespace Pawstead.Bench;
 /// (<c>Pawstead --frames 1 --report</c>) and for a minimal window program, alternating runs on one
 /// display. Both are .NET processes started the same way and both report the moment their first
 /// frame was presented, measured from their process start time, so the difference is what the
-/// game adds before its first picture. The whole-process time (start to exit) is shown as well.
+/// game adds before its first picture. The game's first frame is its window's backdrop; the time to the
+/// loading screen's first frame is shown beside it, and the whole-process time (start to exit) as well.
 /// Further arguments name other builds of <c>Pawstead.dll</c> (an earlier one, say): each is run in
 /// the same rounds, so the figures of two builds come from interleaved runs.
 /// </summary>
@@ -35,16 +36,18 @@ internal static class FirstFrameComparison
             var minimalWhole = new List<double>();
             var ours = games.Select(_ => new List<double>()).ToArray();
             var oursWhole = games.Select(_ => new List<double>()).ToArray();
+            var oursLoading = games.Select(_ => new List<double>()).ToArray();
             for (var i = 0; i < runs; i++)
             {
-                var (mFirst, mWhole) = Launch(benchDll, "minimal-window");
+                var (mFirst, mWhole, _) = Launch(benchDll, "minimal-window");
                 minimal.Add(mFirst);
                 minimalWhole.Add(mWhole);
                 for (var g = 0; g < games.Count; g++)
                 {
-                    var (oFirst, oWhole) = Launch(games[g], "--frames", "1", "--report", "--data-dir", data.FullName);
+                    var (oFirst, oWhole, oLoading) = Launch(games[g], "--frames", "1", "--report", "--data-dir", data.FullName);
                     ours[g].Add(oFirst);
                     oursWhole[g].Add(oWhole);
+                    if (oLoading is { } loading) oursLoading[g].Add(loading);
                 }
             }
             var m = Median(minimal);
@@ -55,6 +58,12 @@ internal static class FirstFrameComparison
                 var ow = Median(oursWhole[g]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{games[g]}: first presented frame, median of {runs}: minimal window {m:0} ms, Pawstead {o:0} ms, ratio {o / m:0.00}"));
+                if (oursLoading[g].Count == runs)
+                {
+                    var l = Median(oursLoading[g]);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{games[g]}: loading screen's first frame, median of {runs}: minimal window {m:0} ms, Pawstead {l:0} ms, ratio {l / m:0.00}"));
+                }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{games[g]}: whole process (start to exit), median of {runs}: minimal window {mw:0} ms, Pawstead {ow:0} ms, ratio {ow / mw:0.00}"));
             }
@@ -66,7 +75,7 @@ internal static class FirstFrameComparison
         }
     }
 
-    private static (double firstFrame, double whole) Launch(string dll, params string[] args)
+    private static (double firstFrame, double whole, double? loadingScreen) Launch(string dll, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
@@ -80,7 +89,9 @@ internal static class FirstFrameComparison
         if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {p.ExitCode}");
         var line = stdout.Split('\n').Last(l => l.TrimStart().StartsWith('{'));
         using var report = System.Text.Json.JsonDocument.Parse(line);
-        return (report.RootElement.GetProperty("firstFrameMs").GetDouble(), sw.Elapsed.TotalMilliseconds);
+        var root = report.RootElement;
+        double? loading = root.TryGetProperty("loadingScreenMs", out var screen) ? screen.GetDouble() : null;
+        return (root.GetProperty("firstFrameMs").GetDouble(), sw.Elapsed.TotalMilliseconds, loading);
     }
 
     private static string? FindGameDll()

@@ -14,6 +14,9 @@ public static class UITheme
     /// <summary>The window around the portrait game area: the dark wood of the panels' outlines.</summary>
     public static readonly Color Letterbox = Color.FromHex("#33261B");
 
+    /// <summary>The loading screen's sky, also the game area's colour on the window's very first frame.</summary>
+    public static readonly Color LoadingSky = Color.FromHex("#9FD8F0");
+
     public static readonly Color TextDark = Color.FromHex("#5A3A22");
     public static readonly Color TextMuted = Color.FromHex("#9B7A5C");
     public static readonly Color TextLight = Color.FromHex("#FFFFFF");

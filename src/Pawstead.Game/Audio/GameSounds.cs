@@ -25,24 +25,35 @@ public static class GameSounds
     private const float PEAK = 0.7f;
     private const float SILENCE = 1e-4f;
 
-    // Rendering the tune takes a moment, so the host starts it on a worker while the window opens.
-    private static readonly Lazy<Table> built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    // The cues are short and ready at once; the tune takes a CPU core for a tenth of a second or more,
+    // so it is rendered apart, while the loading screen is up rather than while the window opens.
+    private static readonly Lazy<AudioData[]> cues = new(BuildCues, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AudioData[]> music = new(BuildMusic, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private sealed record Table(AudioData[] music, AudioData[] sounds);
-
-    /// <summary>Starts building the clips on a worker, once per process; returns at once.</summary>
+    /// <summary>Starts building the sound cues on a worker, once per process; returns at once.</summary>
     public static void BuildInBackground()
     {
-        if (!built.IsValueCreated) _ = Task.Run(() => built.Value);
+        if (!cues.IsValueCreated) _ = Task.Run(() => cues.Value);
     }
 
+    /// <summary>Starts rendering the music on a worker, once per process; returns at once.</summary>
+    public static void BuildMusicInBackground()
+    {
+        if (!music.IsValueCreated) _ = Task.Run(() => music.Value);
+    }
+
+    /// <summary>True once the music is rendered: <see cref="MusicTracks"/> then returns without waiting.</summary>
+    public static bool IsMusicBuilt => music.IsValueCreated;
+
     /// <summary>The music tracks; waits for a build under way, or builds here if none was started.</summary>
-    public static IReadOnlyList<AudioData> MusicTracks => built.Value.music;
+    public static IReadOnlyList<AudioData> MusicTracks => music.Value;
 
-    public static IReadOnlyList<AudioData> SoundTracks => built.Value.sounds;
+    /// <summary>The sound cues; waits for a build under way, or builds here if none was started.</summary>
+    public static IReadOnlyList<AudioData> SoundTracks => cues.Value;
 
-    private static Table Build() => new(
-        [new AudioData(MainTheme(), 0.45f)],
+    private static AudioData[] BuildMusic() => [new AudioData(MainTheme(), 0.45f)];
+
+    private static AudioData[] BuildCues() =>
         [
             new AudioData(Button(), 0.6f),
             new AudioData(Toggle(), 0.6f),
@@ -56,7 +67,7 @@ public static class GameSounds
             new AudioData(Rating(), 0.65f),
             new AudioData(Peep(), 0.5f),
             new AudioData(Boing(), 0.5f),
-        ]);
+        ];
 
     /// <summary>Twelve calm bars in C (I–vi–IV–V, then a turn through ii and back), 28.8 s a loop.</summary>
     public static AudioClip MainTheme()

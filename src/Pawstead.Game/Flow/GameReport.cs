@@ -88,10 +88,11 @@ public static class GameReport
     /// bonuses taken (boost seconds, rewarded adverts watched, interstitials, offline profit, cash bags,
     /// sponsor gifts, animal rewards, cash earned), the decorations owned and the extra income they give,
     /// assistant tasks completed, game and wall seconds, the game seconds at which each stage was left,
-    /// the guide flags set, the milliseconds from process start to the first frame when given, and the
+    /// the guide flags set, the milliseconds from process start to the first frame shown when given
+    /// (with a window, its backdrop) and to the loading screen's first frame when given, and the
     /// longest wait between two frames while the loading screen's art was still baking when given.
     /// </summary>
-    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null, double? loadingGapMs = null)
+    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null, double? loadingGapMs = null, double? loadingScreenMs = null)
     {
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
@@ -127,6 +128,7 @@ public static class GameReport
         sb.Append(']');
         AppendGuides(sb, game?.guide);
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
+        if (loadingScreenMs is { } screen) sb.Append(",\"loadingScreenMs\":").Append(Num(screen));
         if (loadingGapMs is { } gap) sb.Append(",\"loadingGapMs\":").Append(Num(gap));
         sb.Append('}');
         return sb.ToString();

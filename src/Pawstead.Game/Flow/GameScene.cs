@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Pawstead.Engine.Rendering;
 using Pawstead.Engine.Scene;
@@ -101,9 +102,20 @@ public static class GameScene
         var holder = new GameObject(nameof(AudioManager));
         holder.SetActive(false);
         var audio = holder.AddComponent<AudioManager>();
-        audio.musicTracks.AddRange(GameSounds.MusicTracks);
         audio.soundTracks.AddRange(GameSounds.SoundTracks);
+        GameSounds.BuildMusicInBackground();
+        var musicBuilt = GameSounds.IsMusicBuilt;
+        if (musicBuilt) audio.musicTracks.AddRange(GameSounds.MusicTracks);
+        else audio.ExpectMusic();
         holder.SetActive(true);
+        if (!musicBuilt) audio.StartCoroutine(AddMusicWhenBuilt(audio));
+    }
+
+    // The tune renders on a worker while the loading screen is up; a track asked for meanwhile starts when it is in.
+    private static IEnumerator AddMusicWhenBuilt(AudioManager audio)
+    {
+        while (!GameSounds.IsMusicBuilt) yield return null;
+        audio.AddMusicTracks(GameSounds.MusicTracks);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Pawstead.Engine;
@@ -27,6 +28,9 @@ public static class LevelBuilder
     /// <summary>How far off the walkable ground a walk may start or end (a door beyond the view's edge).</summary>
     public const float DOOR_REACH = 2f;
 
+    // Level files the start-up check has read, taken by the sprite registration instead of reading them again.
+    private static readonly ConcurrentDictionary<string, LevelFile> checkedFiles = new();
+
     /// <summary>Registers the template of every level file found; returns their stage numbers in order.</summary>
     public static List<int> RegisterAll()
     {
@@ -34,7 +38,7 @@ public static class LevelBuilder
         foreach (var (stage, file) in Files())
         {
             var path = LevelLoader.LEVEL_PATH + stage.ToString(CultureInfo.InvariantCulture);
-            RegisterSprites(Read(file));
+            RegisterSprites(checkedFiles.TryRemove(file, out var level) ? level : Read(file));
             EngineResources.RegisterTemplate(path, () => Build(Read(file), "Level " + stage.ToString(CultureInfo.InvariantCulture)));
             stages.Add(stage);
         }
@@ -63,6 +67,12 @@ public static class LevelBuilder
         FarmSprites.Get(FarmSprites.Ground(level.ground));
         foreach (var meal in level.meals) FarmSprites.Get(FarmSprites.Good(meal.good));
     }
+
+    /// <summary>
+    /// Keeps <paramref name="level"/>, just read from <paramref name="file"/> by the start-up check, for
+    /// <see cref="RegisterAll"/>, which needs only its sprite names. Levels are still built from a fresh read.
+    /// </summary>
+    public static void KeepChecked(string file, LevelFile level) => checkedFiles[file] = level;
 
     /// <summary>Reads and checks a level file; throws <see cref="Kit.DesignDataException"/> for one the game cannot use.</summary>
     public static LevelFile Read(string file) => LevelCheck.Read(file, ResourceName(file));

@@ -25,7 +25,9 @@ public static class DesignCheck
         {
             try
             {
-                meals[i] = LevelBuilder.Read(paths[i]).levelData.maxMenuNumber;
+                var level = LevelBuilder.Read(paths[i]);
+                meals[i] = level.levelData.maxMenuNumber;
+                LevelBuilder.KeepChecked(paths[i], level);
             }
 #pragma warning disable CA1031 // kept and raised on the checking thread, in file order
             catch (Exception e)

@@ -30,6 +30,9 @@ public sealed class AudioManager : Singleton<AudioManager>
     private Action<bool>? muteMusicHandler;
     private Action<bool>? muteSoundHandler;
     private Action<string>? soundHandler;
+    // While the music is still being made, the last track asked for, started when the tracks arrive.
+    private bool musicExpected;
+    private (string name, bool loop)? requestedMusic;
 
     public AudioSource musicSource { get; private set; } = null!;
 
@@ -89,8 +92,27 @@ public sealed class AudioManager : Singleton<AudioManager>
         MuteSound = !soundEnable;
     }
 
+    /// <summary>Marks the music as still being made: <see cref="PlayMusic"/> of a track not in yet waits for <see cref="AddMusicTracks"/>.</summary>
+    public void ExpectMusic() => musicExpected = true;
+
+    /// <summary>Adds music made after this manager woke, and starts the track asked for meanwhile, if any.</summary>
+    public void AddMusicTracks(IEnumerable<AudioData> tracks)
+    {
+        musicTracks.AddRange(tracks);
+        MapNames(musicTracks, musics);
+        musicExpected = false;
+        if (requestedMusic is not { } request) return;
+        requestedMusic = null;
+        PlayMusic(request.name, request.loop);
+    }
+
     public void PlayMusic(string musicName, bool loop)
     {
+        if (musicExpected && !musics.ContainsKey(musicName))
+        {
+            requestedMusic = (musicName, loop);
+            return;
+        }
         if (!TryGetClip(musicName, musics, musicTracks, out var track)) return;
         if (musicSource.isPlaying)
         {
@@ -110,6 +132,7 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public AudioManager StopMusic()
     {
+        requestedMusic = null;
         if (musicSource.isPlaying) StartCoroutine(CrossFade(musicSource, 0f, musicSource.Stop));
         return this;
     }

@@ -158,6 +158,7 @@ internal static class GameHost
                     multisampling = options.Multisampling,
                     icon = icon,
                     iconSize = ICON_SIZE,
+                    backdrop = UITheme.LoadingSky,
                 });
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
@@ -185,11 +186,10 @@ internal static class GameHost
             if (options.Seed is { } seed) Engine.Mathematics.Random.InitState(seed);
             var loop = new EngineLoop(platform, clock);
             using var stopBake = new CancellationTokenSource();
-            Task? farmArt = null;
             int code;
             try
             {
-                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, stopBake.Token, ref farmArt);
+                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, stopBake.Token);
             }
             catch (DesignDataException e)
             {
@@ -210,18 +210,17 @@ internal static class GameHost
             }
             // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
             if (code != EXIT_OK) return code;
-            // A run that ended mid-bake (or before its first frame) stops the bake and lets the
-            // recipes under way end before the process does.
+            // A run that ended mid-bake (or before its first frame) stops the bake. The process does
+            // not wait for the recipes under way: they only write pixels nobody will see.
             stopBake.Cancel();
             firstFrameShown.TrySetResult();
-            if (farmArt is not null) EndQuietly(farmArt);
             loop.Dispose();
         }
         return EXIT_OK;
     }
 
     private static int RunLoop(HostOptions options, EngineLoop loop, RaylibPlatform? window, IClock clock, QuitSignals signals,
-        Stopwatch wall, TaskCompletionSource firstFrameShown, CancellationToken stopBake, ref Task? farmArt)
+        Stopwatch wall, TaskCompletionSource firstFrameShown, CancellationToken stopBake)
     {
         GameManager.awaySeconds = options.AwaySeconds;
         GameManager.skipTutorial = options.SkipTutorial;
@@ -231,7 +230,7 @@ internal static class GameHost
         if (options.Bot) AutoPlayer.Create(loop, options.BotTakesBonuses);
         // The farm's art bakes behind the loading screen once its first frame is shown; the
         // screen stays up until the bake is done.
-        farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;
+        var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;
         if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
@@ -292,8 +291,17 @@ internal static class GameHost
         if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
         if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
         loop.RequestQuit();
-        PlayerPrefs.Save();
-        if (options.Report) Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(firstFrameAt), loadingGap is { } gap ? Math.Round(gap, 1) : null));
+        // The last save is written while the window closes; the process waits for it before it ends
+        // (Run flushes the store). Written to a temporary file and renamed, the save on disk stays
+        // whole whatever happens meanwhile.
+        PlayerPrefs.SaveInBackground();
+        if (options.Report)
+        {
+            // With a window, the first frame shown is its backdrop; the loading screen's own comes after.
+            var shown = window?.FirstPresentedAt ?? firstFrameAt;
+            Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(shown),
+                loadingGap is { } gap ? Math.Round(gap, 1) : null, window is null ? null : SinceProcessStart(firstFrameAt)));
+        }
         return EXIT_OK;
     }
 

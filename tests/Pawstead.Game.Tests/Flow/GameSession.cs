@@ -2,6 +2,7 @@ using Pawstead.Engine.Backends.Headless;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Storage;
 using Pawstead.Engine.Timing;
+using Pawstead.Game.Audio;
 using Pawstead.Game.Farm;
 using Pawstead.Game.Flow;
 using Pawstead.Game.Kit;
@@ -21,6 +22,8 @@ internal sealed class GameSession : IDisposable
         PlayerPrefs.Open(DataDirectory);
         Random.InitState(seed);
         Loop = new EngineLoop(Platform, Clock);
+        // The game renders its tune on a worker while loading; a test takes it rendered, so the music is in from the first frame.
+        _ = GameSounds.MusicTracks;
         Game = GameScene.Create();
         // A new player's opening story waits for taps; only the story's own tests play it.
         if (!withStory) Game.showOpeningStory = null;

@@ -99,6 +99,29 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void Music_asked_for_before_it_is_made_starts_when_it_arrives_unless_stopped_meanwhile()
+    {
+        using var rig = new Rig([], []);
+        rig.Audio.ExpectMusic();
+        rig.Audio.PlayMusic("Theme", true);
+        rig.Run(FADE);
+        Assert.False(rig.Music.isPlaying);
+
+        rig.Audio.AddMusicTracks([new AudioData(Clip("Theme", 20f), 0.6f)]);
+        rig.Run(FADE + STEP);
+        Assert.Equal(("Theme", true, true, 0.6f), (rig.Music.clip!.name, rig.Music.isPlaying, rig.Music.loop, rig.Music.volume));
+
+        using var stopped = new Rig([], []);
+        stopped.Audio.ExpectMusic();
+        stopped.Audio.PlayMusic("Theme", true);
+        stopped.Audio.StopMusic();
+        stopped.Audio.AddMusicTracks([new AudioData(Clip("Theme", 20f), 0.6f)]);
+        stopped.Run(FADE);
+        Assert.False(stopped.Music.isPlaying);
+        Assert.Empty(stopped.Heard.Started);
+    }
+
+    [Fact]
     public void Stopping_fades_the_music_out_then_stops_it_and_returns_the_manager()
     {
         using var rig = new Rig([new AudioData(Clip("Theme", 20f), 0.6f)], []);

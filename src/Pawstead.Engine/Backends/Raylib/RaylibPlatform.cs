@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawstead.Engine.Input;
+using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Rendering;
 using RL = Raylib_cs;
 
@@ -80,6 +81,11 @@ public sealed class RaylibPlatform : IPlatform
         minimised = RL.Raylib.IsWindowMinimized();
         ApplyFrameRate();
         Screen.SetWindowSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+        if (options.backdrop is { } backdrop)
+        {
+            PresentBackdrop(backdrop);
+            FirstPresentedAt = DateTime.Now;
+        }
 
         var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
         glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
@@ -90,6 +96,9 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>When the window first showed a frame (the backdrop, else the first rendered frame); null before that.</summary>
+    public DateTime? FirstPresentedAt { get; private set; }
 
     /// <summary>What the window draws with; the message screen draws with it outside the render pass.</summary>
     internal RaylibRenderer Renderer => renderer;
@@ -217,9 +226,23 @@ public sealed class RaylibPlatform : IPlatform
         WaitForNextFrame();
     }
 
+    /// <summary>Shows the letterbox and the game area in <paramref name="color"/>, before anything is loaded to draw.</summary>
+    private static void PresentBackdrop(Color color)
+    {
+        var area = Screen.gameArea;
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(Screen.letterboxColor));
+        // A clear inside a scissor: nothing is drawn, so no shader has to be compiled for it.
+        RL.Raylib.BeginScissorMode((int)MathF.Round(area.x), (int)MathF.Round(area.y), (int)MathF.Round(area.width), (int)MathF.Round(area.height));
+        RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(color));
+        RL.Raylib.EndScissorMode();
+        RL.Raylib.EndDrawing();
+    }
+
     /// <summary>The icon goes up once it is drawn (the host draws it after the first frame is shown).</summary>
     private void AfterPresent()
     {
+        FirstPresentedAt ??= DateTime.Now;
         presented = true;
         if (icon is { IsCompleted: true } drawn)
         {

@@ -280,7 +280,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static RL.Color ToRaylib(Color c) => new(
+    internal static RL.Color ToRaylib(Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.g * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.b * 255), 0, 255),

@@ -1,3 +1,5 @@
+using Pawstead.Engine.Mathematics;
+
 namespace Pawstead.Engine.Backends.Raylib;
 
 /// <summary>How the host wants the window opened; unset values come from the remembered window state.</summary>
@@ -20,6 +22,13 @@ public sealed class RaylibWindowOptions
     public Task<byte[]>? icon { get; init; }
 
     public int iconSize { get; init; }
+
+    /// <summary>
+    /// The game area's colour on a frame presented as soon as the window is open, inside the
+    /// letterbox's, so the window shows the game's colours rather than undefined pixels while the
+    /// first frame of the game is made; null presents nothing before that frame.
+    /// </summary>
+    public Color? backdrop { get; init; }
 
     /// <summary>
     /// Ask for 4× multisampling. Sprites and glyphs are baked anti-aliased, so it only smooths the

@@ -90,7 +90,6 @@ internal sealed class PaintSink : CoverageSink
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Row(int y, int x0, int x1, float[] coverage)
     {
         var rowBase = y * width;

@@ -81,7 +81,6 @@ internal sealed class PathBuffer
         Append(p);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void QuadTo(Vector2 c, Vector2 p)
     {
         if (!open) MoveTo(c);
@@ -96,7 +95,6 @@ internal sealed class PathBuffer
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CubicTo(Vector2 c1, Vector2 c2, Vector2 p)
     {
         if (!open) MoveTo(c1);

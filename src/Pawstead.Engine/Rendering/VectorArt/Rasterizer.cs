@@ -26,7 +26,6 @@ internal sealed class Rasterizer
     /// Rasterises every subpath of <paramref name="path"/> (implicitly closed), moved by
     /// <paramref name="offset"/>, inside a <paramref name="width"/> × <paramref name="height"/> box.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(PathBuffer path, FillRule rule, int width, int height, Vector2 offset, CoverageSink sink)
     {
         if (path.IsEmpty) return;
@@ -109,7 +108,6 @@ internal sealed class Rasterizer
         if (i1 > maxX) maxX = i1;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int CollectCrossings(float sy, int activeCount)
     {
         var n = 0;
@@ -136,7 +134,6 @@ internal sealed class Rasterizer
         return n;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildEdges(PathBuffer path, Vector2 offset)
     {
         edgeCount = 0;

@@ -55,7 +55,6 @@ internal sealed class RecipeCanvas
     }
 
     /// <summary>Draws the path's blurred silhouette, moved by <paramref name="offset"/> pixels, in <paramref name="color"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shadow(PathBuffer path, FillRule rule, Color color, Vector2 offset, float blur, float[]? clip, float alpha)
     {
         if (path.IsEmpty || alpha <= 0) return;
@@ -99,7 +98,6 @@ internal sealed class RecipeCanvas
     }
 
     /// <summary>A new clip mask: the path's coverage, within <paramref name="outer"/> when there is one.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Clip(PathBuffer path, FillRule rule, float[]? outer)
     {
         var mask = RentMask();
@@ -129,7 +127,6 @@ internal sealed class RecipeCanvas
         layers.Push(layer);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EndLayer(float opacity)
     {
         var layer = layers.Pop();
@@ -149,7 +146,6 @@ internal sealed class RecipeCanvas
     /// Fully transparent pixels take the average colour of their visible neighbours, so bilinear
     /// filtering of straight alpha does not pull dark fringes into the edges.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteStraight(byte[] dst, int dstWidth, int dstX, int dstY)
     {
         var src = baseLayer;
@@ -201,7 +197,6 @@ internal sealed class RecipeCanvas
     // Three box passes of this radius approximate a Gaussian of standard deviation blur / 2.
     private static int BoxRadius(float blur) => blur <= 0 ? 0 : Math.Max(1, (int)MathF.Round((MathF.Sqrt(blur * blur + 1) - 1) / 2));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BoxBlur(float[] data, int start, int stride, int count, int radius)
     {
         if (blurRow.Length < count) blurRow = new float[count];

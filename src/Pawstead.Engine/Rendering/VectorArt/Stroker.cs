@@ -16,7 +16,6 @@ internal sealed class Stroker
 
     private Vector2[] scratch = new Vector2[64];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stroke(PathBuffer source, PathBuffer outline, float width, LineCap cap, LineJoin join)
     {
         outline.Clear();

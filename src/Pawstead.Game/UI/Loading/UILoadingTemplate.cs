@@ -22,7 +22,6 @@ public static class UILoadingTemplate
         "More tables mean more hungry customers at once.",
     };
 
-    private static readonly Color Sky = Color.FromHex("#9FD8F0");
     private static readonly Color Meadow = Color.FromHex("#8CCB5E");
     private static readonly Color MeadowEdge = Color.FromHex("#6FB24A");
 
@@ -36,7 +35,7 @@ public static class UILoadingTemplate
 
         var content = UIBuild.Stretch("Content", root);
         // The backdrop takes every tap, so nothing under the loading screen can be pressed.
-        UIBuild.Image(UIBuild.Stretch("Background", content), Sky);
+        UIBuild.Image(UIBuild.Stretch("Background", content), UITheme.LoadingSky);
         var meadow = UIBuild.Stretch("Meadow", content);
         meadow.anchorMax = new Vector2(1, 0.42f);
         meadow.offsetMax = Vector2.Zero;

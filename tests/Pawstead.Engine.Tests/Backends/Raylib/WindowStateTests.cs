@@ -27,6 +27,11 @@ public sealed class WindowStateTests : IDisposable
     [InlineData("{\"width\":\"wide\",\"height\":700,\"fullscreen\":1}", 540, 700, false)]
     [InlineData("not json at all", 540, 960, false)]
     [InlineData("[1,2]", 540, 960, false)]
+    [InlineData("{\"width\":-5,\"height\":700,\"fullscreen\":false}\n", 160, 700, false)]
+    [InlineData("{\"width\":99999999999,\"height\":700,\"fullscreen\":true}", 540, 700, true)]
+    [InlineData("{ \"height\": 700, \"width\": 600, \"fullscreen\": true }", 600, 700, true)]
+    [InlineData("{\"width\":600,\"height\":700,\"fullscreen\":false}{", 540, 960, false)]
+    [InlineData("{\"width\":600,\"height\":700,\"fullscreen\":fals}", 540, 960, false)]
     public void A_damaged_or_odd_file_gives_sane_values(string json, int w, int h, bool full)
     {
         File.WriteAllText(FilePath, json);
