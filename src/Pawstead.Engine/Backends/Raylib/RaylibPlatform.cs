@@ -19,9 +19,10 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// block in its event wait and the pause would never be seen); nothing is drawn then, and the host
 /// decides whether to go on stepping. The frame rate drops to <see cref="UNFOCUSED_FRAME_RATE"/>
 /// while the window has no focus (watched, not played) and to <see cref="MINIMISED_FRAME_RATE"/>
-/// while minimised; <see cref="FrameInterval"/> says what the pacing is. <see cref="Render"/> draws
-/// the render pass, presents, and sleeps until the next frame is due (Raylib's own pacing would
-/// spin through the last part of every wait, a steady cost even for a window nobody sees).
+/// while minimised; <see cref="FrameInterval"/> says what the pacing is. <see cref="PollEvents"/>
+/// first sleeps until the frame is due (Raylib's own pacing would spin through the last part of
+/// every wait, a steady cost even for a window nobody sees); <see cref="Render"/> draws the render
+/// pass and presents.
 /// Dispose saves the window state and closes the window. One instance at a time, on the main thread.
 /// The button's presses and releases keep their order (<see cref="PointerButtonEvents"/>), so a press
 /// and release within one frame still make a click, from the first frame shown on.
@@ -171,6 +172,9 @@ public sealed class RaylibPlatform : IPlatform
     public void PollEvents(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        // The wait for the frame's turn comes before its input, not after the last frame shown: a run
+        // that ends after a frame ends at once, and the input read is the freshest.
+        WaitForNextFrame();
         // The button hook reads the Raylib library's symbol table: it waits until the first frame is shown.
         if (presented && !hooked)
         {
@@ -223,7 +227,6 @@ public sealed class RaylibPlatform : IPlatform
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();
         AfterPresent();
-        WaitForNextFrame();
     }
 
     /// <summary>Shows the letterbox and the game area in <paramref name="color"/>, before anything is loaded to draw.</summary>
