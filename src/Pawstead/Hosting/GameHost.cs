@@ -231,7 +231,7 @@ internal static class GameHost
         // The farm's art bakes behind the loading screen once its first frame is shown; the
         // screen stays up until the bake is done.
         var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;
-        if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake));
+        if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake, window!));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
         // The C heap the window and the GL driver draw through keeps the pages play freed: they go
@@ -268,14 +268,15 @@ internal static class GameHost
                 dt = frames == 0 ? FIXED_STEP : (float)Math.Min(now - last, maxStep);
                 last = now;
             }
-            loop.Step(dt);
-            if (loadingGap is { } longest && frames > 0 && (farmArt is { IsCompleted: false } || !GameStarted()))
-                loadingGap = Math.Max(longest, frameClock.Elapsed.TotalMilliseconds - lastFrameEnd);
+            // Before the frame, so the collection's pause counts in the wait for this frame.
             if (!bakeMemoryReturned && farmArt!.IsCompleted && window!.AtlasPageCount >= SpriteLibrary.PageCount)
             {
                 bakeMemoryReturned = true;
                 ReturnBakeMemory();
             }
+            loop.Step(dt);
+            if (loadingGap is { } longest && frames > 0 && (farmArt is { IsCompleted: false } || !GameStarted()))
+                loadingGap = Math.Max(longest, frameClock.Elapsed.TotalMilliseconds - lastFrameEnd);
             lastFrameEnd = frameClock.Elapsed.TotalMilliseconds;
             if (frames++ == 0)
             {
@@ -405,11 +406,13 @@ internal static class GameHost
         }
     }
 
-    private static IEnumerator WaitForBake(Task bake)
+    private static IEnumerator WaitForBake(Task bake, RaylibPlatform window)
     {
         while (!bake.IsCompleted) yield return null;
         // A failing recipe names its sprite; it stops the game here rather than on every later frame.
         bake.GetAwaiter().GetResult();
+        // The window puts the pages up one a frame: the farm shows once they are all there.
+        while (window.AtlasPageCount < SpriteLibrary.PageCount) yield return null;
     }
 
     private static void WarmUp()

@@ -132,21 +132,25 @@ public sealed class RaylibPlatform : IPlatform
     /// Bakes the sprites registered in <see cref="SpriteLibrary"/> since the last bake and uploads the
     /// new pages. While <see cref="SpriteLibrary.BakeInBackground"/> runs it only uploads the pages
     /// already baked, so a frame never waits for that bake. The host calls it once after the game
-    /// registered its art; <see cref="Render"/> calls it by itself when there is more to bake or upload.
+    /// registered its art; <see cref="Render"/> calls it by itself when there is more to bake or upload,
+    /// and then puts up one page a frame of those baked on another thread, so no frame stalls on several.
     /// </summary>
-    public void BakeSprites()
+    public void BakeSprites() => BakeSprites(int.MaxValue);
+
+    private void BakeSprites(int maxPagesBakedElsewhere)
     {
-        if (SpriteLibrary.IsBaking)
+        if (SpriteLibrary.IsBaking || SpriteLibrary.PendingCount == 0)
         {
-            if (SpriteLibrary.PageCount > renderer.pageCount) Upload(SpriteLibrary.Pages);
+            if (SpriteLibrary.PageCount > renderer.pageCount) Upload(SpriteLibrary.Pages, maxPagesBakedElsewhere);
             return;
         }
-        Upload(SpriteLibrary.Bake());
+        // A bake made here held the frame up anyway: its pages all go up at once.
+        Upload(SpriteLibrary.Bake(), int.MaxValue);
     }
 
-    private void Upload(IReadOnlyList<AtlasPage> pages)
+    private void Upload(IReadOnlyList<AtlasPage> pages, int maxPages)
     {
-        for (var i = renderer.pageCount; i < pages.Count; i++)
+        for (var i = renderer.pageCount; i < pages.Count && maxPages-- > 0; i++)
         {
             var page = pages[i];
             renderer.SetPage(page.index, page.width, page.height, page.rgba);
@@ -222,7 +226,7 @@ public sealed class RaylibPlatform : IPlatform
     public void Render()
     {
         screenSaver.Tick(RL.Raylib.GetTime());
-        if (SpriteLibrary.PendingCount > 0 || SpriteLibrary.PageCount > renderer.pageCount) BakeSprites();
+        if (SpriteLibrary.PendingCount > 0 || SpriteLibrary.PageCount > renderer.pageCount) BakeSprites(1);
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();
