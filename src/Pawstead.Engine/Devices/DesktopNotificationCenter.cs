@@ -116,9 +116,11 @@ public sealed class DesktopNotificationCenter : INotificationService, IDisposabl
     public Task ShowDue()
     {
         List<LocalNotification>? due = null;
+        TaskCompletionSource? answered = null;
         int round;
         lock (gate)
         {
+            if (disposed) return Task.CompletedTask;
             round = generation;
             var now = clock();
             for (var i = 0; i < scheduled.Count; i++)
@@ -127,10 +129,13 @@ public sealed class DesktopNotificationCenter : INotificationService, IDisposabl
                 (due ??= new()).Add(scheduled[i]);
                 scheduled.RemoveAt(i--);
             }
+            if (due is null) return Task.CompletedTask;
+            // Known before the desktop is asked, so disposing waits for these too.
+            answered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            showing = showing.IsCompleted ? answered.Task : Task.WhenAll(showing, answered.Task);
         }
-        if (due is null) return Task.CompletedTask;
         var shows = Task.WhenAll(due.Select(n => Show(n, round)));
-        lock (gate) showing = showing.IsCompleted ? shows : Task.WhenAll(showing, shows);
+        shows.ContinueWith(static (_, done) => ((TaskCompletionSource)done!).SetResult(), answered, TaskScheduler.Default);
         return shows;
     }
 
