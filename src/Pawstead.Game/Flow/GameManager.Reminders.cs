@@ -9,6 +9,7 @@ public sealed partial class GameManager
     public const string REMINDER_CHANNEL = "channel01";
     public const string REMINDER_CATEGORY = "retention";
     public const string REMINDER_DESCRIPTION = "general";
+    /// <summary>The icon resource reminders name; the host tells the notification service which desktop icon it is.</summary>
     public const string REMINDER_ICON = "icon";
 
     /// <summary>Developer option: the first reminder comes this many seconds after the pause instead of its own delay.</summary>

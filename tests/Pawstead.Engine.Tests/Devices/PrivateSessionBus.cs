@@ -27,9 +27,12 @@ internal sealed class PrivateSessionBus : IDisposable
 
     public string Address { get; }
 
+    /// <summary>The bus's own temporary folder, removed with it.</summary>
+    public string Folder => folder;
+
     public DBusConnection Connection { get; }
 
-    /// <summary>Every Notify call received: replaces id, title, body, actions, and the id given back.</summary>
+    /// <summary>Every Notify call received: replaces id, icon, title, body, actions, and the id given back.</summary>
     public IReadOnlyList<Received> Notified => service.Snapshot();
 
     /// <summary>Identifiers the game asked to close.</summary>
@@ -104,7 +107,7 @@ internal sealed class PrivateSessionBus : IDisposable
         return null;
     }
 
-    public sealed record Received(uint Replaces, string Title, string Body, string[] Actions, uint Id);
+    public sealed record Received(uint Replaces, string Icon, string Title, string Body, string[] Actions, uint Id);
 
     private sealed class NotificationServiceDouble : IPathMethodHandler
     {
@@ -143,7 +146,7 @@ internal sealed class PrivateSessionBus : IDisposable
                     var reader = request.GetBodyReader();
                     reader.ReadString();
                     var replaces = reader.ReadUInt32();
-                    reader.ReadString();
+                    var icon = reader.ReadString();
                     var title = reader.ReadString();
                     var body = reader.ReadString();
                     var actions = reader.ReadArrayOfString();
@@ -151,7 +154,7 @@ internal sealed class PrivateSessionBus : IDisposable
                     lock (received)
                     {
                         id = replaces != 0 ? replaces : ++next;
-                        received.Add(new Received(replaces, title, body, actions, id));
+                        received.Add(new Received(replaces, icon, title, body, actions, id));
                     }
                     using var writer = context.CreateReplyWriter("u");
                     writer.WriteUInt32(id);

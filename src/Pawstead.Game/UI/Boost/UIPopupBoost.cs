@@ -21,15 +21,20 @@ public sealed class UIPopupBoost : GUILayer
     public const string TEXT_ADVERT = "GET BOOST";
     public const string TEXT_WAIT = "NEXT";
 
+    /// <summary>Under the grey button while the next advert boost is waited for: why it waits.</summary>
+    public static readonly string TEXT_WAIT_NOTE = $"One advert boost every {GameManager.ADVERT_BOOST_COOLDOWN / 60:0} minutes.";
+
     public Text? textGetBoost;
     public Text? textBoostTime;
     public GameObject? iconAds;
+    public GameObject? waitNote;
     public Slider? boostProgress;
     public UIButton? buttonClose;
     public UIButton? buttonBoost;
     public bool freeBoost;
 
-    private int shownWait;
+    // -1: nothing shown yet, so the next refresh sets the label and the note.
+    private int shownWait = -1;
 
     private Action<int>? boostUpdate;
     private Action? applyBoost;
@@ -95,10 +100,16 @@ public sealed class UIPopupBoost : GUILayer
     private void RefreshButton()
     {
         if (buttonBoost is not null) buttonBoost.interactable = CanGrant();
-        if (textGetBoost is null || freeBoost) return;
+        if (freeBoost)
+        {
+            if (waitNote is not null) waitNote.SetActive(false);
+            return;
+        }
         var wait = (int)Math.Ceiling(GameManager.Instance.AdvertBoostReadyIn);
         if (wait == shownWait) return;
         shownWait = wait;
+        if (waitNote is not null) waitNote.SetActive(wait > 0);
+        if (textGetBoost is null) return;
         if (wait <= 0)
         {
             textGetBoost.text = TEXT_ADVERT;
@@ -114,7 +125,7 @@ public sealed class UIPopupBoost : GUILayer
         this.freeBoost = freeBoost;
         if (iconAds is not null) iconAds.SetActive(!freeBoost);
         if (textGetBoost is not null) textGetBoost.text = freeBoost ? TEXT_FREE : TEXT_ADVERT;
-        shownWait = 0;
+        shownWait = -1;
         RefreshButton();
     }
 

@@ -11,12 +11,16 @@ namespace Pawstead.Game.UI.Boost;
 /// <summary>
 /// Builds the boost popup: the panel under its title strip and close button, the lit boost bolt with
 /// its x2 mark, a line on what the boost does, the bar of time left to the hour's cap with the time
-/// on it, and the big green button with the advert mark before its label.
+/// on it, the big green button with the advert mark before its label, and under it, while the next
+/// advert boost is waited for, the line that says how often one comes.
 /// </summary>
 public static class UIPopupBoostTemplate
 {
-    public const float HEIGHT = 760;
+    public const float HEIGHT = 800;
     public const string DESCRIPTION = "Every order pays double\nwhile the boost runs!";
+
+    // The button sits a little above the panel's foot, leaving room under it for the line on the wait.
+    private const float BUTTON_Y = -HEIGHT / 2 + UITheme.PADDING + UITheme.BUTTON_HEIGHT / 2 + 64;
 
     public static GameObject Build()
     {
@@ -46,7 +50,7 @@ public static class UIPopupBoostTemplate
         var cap = UIBuild.Rect("Cap", panel, new Vector2(0, -160), new Vector2(460, 34));
         UIBuild.Text(cap, "Up to 1 hour", UITheme.SMALL_SIZE, UITheme.TextMuted);
 
-        var button = UIBuild.Rect("ButtonBoost", panel, new Vector2(0, -HEIGHT / 2 + UITheme.PADDING + 8 + UITheme.BUTTON_HEIGHT / 2 + 8), new Vector2(380, UITheme.BUTTON_HEIGHT + 12));
+        var button = UIBuild.Rect("ButtonBoost", panel, new Vector2(0, BUTTON_Y), new Vector2(380, UITheme.BUTTON_HEIGHT + 12));
         var face = UIBuild.Image(UIBuild.Stretch("Face", button), Color.White, SpriteLibrary.Get(UIArt.BUTTON_GREEN));
         face.raycastTarget = false;
         var ads = UIBuild.Rect("IconAds", face.rectTransform, new Vector2(48, 4), new Vector2(64, 64)).Anchor(new Vector2(0, 0.5f));
@@ -56,6 +60,11 @@ public static class UIPopupBoostTemplate
         label.offsetMin = new Vector2(70, label.offsetMin.Y + 4);
         popup.textGetBoost = UIBuild.Fit(UIBuild.Outlined(UIBuild.Text(label, UIPopupBoost.TEXT_ADVERT, UITheme.BUTTON_SIZE, UITheme.TextLight)), UITheme.SMALL_SIZE);
         popup.buttonBoost = UIBuild.GreyWhenDisabled(UIBuild.Button(button, face));
+
+        var note = UIBuild.Rect("WaitNote", panel, new Vector2(0, BUTTON_Y - (UITheme.BUTTON_HEIGHT + 12) / 2 - 30), new Vector2(460, 34));
+        UIBuild.Text(note, UIPopupBoost.TEXT_WAIT_NOTE, UITheme.SMALL_SIZE, UITheme.TextMuted);
+        popup.waitNote = note.gameObject;
+        note.gameObject.SetActive(false);
         return root.gameObject;
     }
 }

@@ -85,6 +85,47 @@ public sealed class BonusPopupTests
         Assert.Equal("NEXT 29m 57s", popup.textGetBoost.text);
     }
 
+    // The stamp a new run reads when the popup first asks, so the wait ends that many seconds from now.
+    private static void WaitEndingIn(int seconds) =>
+        Pawstead.Engine.Storage.PlayerPrefs.SetInt(GameManager.ADVERT_BOOST_TIME_KEY, (int)UDK.Time.Now - (int)GameManager.ADVERT_BOOST_COOLDOWN + seconds);
+
+    [Fact]
+    public void The_line_on_the_wait_shows_under_the_grey_button_only_while_the_next_advert_boost_is_waited_for()
+    {
+        using var first = GameSession.Fresh();
+        var popup = OpenBoost(first, 0);
+        var note = popup.waitNote!;
+        Assert.Equal("One advert boost every 30 minutes.", note.GetComponent<Text>()!.text);
+        Assert.False(note.activeSelf);
+
+        popup.ApplyBoost();
+        Assert.True(note.activeSelf);
+        Assert.False(popup.buttonBoost!.interactable);
+        popup.Hide();
+        popup.Show(true);
+        Assert.False(note.activeSelf);
+        popup.Hide();
+
+        // A wait about to end: the line goes when it does, whether the popup is open then or not.
+        using var second = first.Restart();
+        WaitEndingIn(3);
+        popup = OpenBoost(second, 0);
+        Assert.True(popup.waitNote!.activeSelf);
+        second.Run(5);
+        Assert.False(popup.waitNote.activeSelf);
+        Assert.Equal(UIPopupBoost.TEXT_ADVERT, popup.textGetBoost!.text);
+
+        using var third = second.Restart();
+        WaitEndingIn(3);
+        popup = OpenBoost(third, 0);
+        Assert.True(popup.waitNote!.activeSelf);
+        popup.Hide();
+        third.Run(5);
+        popup.Show(false);
+        Assert.False(popup.waitNote.activeSelf);
+        Assert.True(popup.buttonBoost!.interactable);
+    }
+
     private static UIPopupOfflineProfit OfferProfit(GameSession session, double profit)
     {
         var popup = GUIStack.Peek<UIPopupOfflineProfit>()!;
