@@ -1,5 +1,4 @@
 using Pawstead.Engine.Devices;
-using Pawstead.Game.Flow;
 using Pawstead.Hosting;
 
 namespace Pawstead;
@@ -24,7 +23,6 @@ internal static class Program
             return 0;
         }
         if (options.AnalyticsSummary) return AnalyticsSummaryCommand.Run(options);
-        ShowReminderIcon();
         int code;
         try
         {
@@ -39,18 +37,4 @@ internal static class Program
         if (CrashReport.ForeignCrashTaken) Environment.Exit(code);
         return code;
     }
-
-    /// <summary>
-    /// Reminders carry the game's icon: the one the installed desktop entry names, else the picture
-    /// shipped beside the executable, else none.
-    /// </summary>
-    private static void ShowReminderIcon()
-    {
-        if (LocalNotifications.Service is not DesktopNotificationCenter reminders) return;
-        var picture = Path.Combine(AppContext.BaseDirectory, DESKTOP_ENTRY + ".png");
-        reminders.SetIcon(GameManager.REMINDER_ICON, () => DesktopIcon.Find(DESKTOP_ENTRY, picture));
-    }
-
-    /// <summary>The desktop entry (pawstead.desktop) and its icon (pawstead.png) shipped with the game.</summary>
-    private const string DESKTOP_ENTRY = "pawstead";
 }

@@ -46,6 +46,9 @@ internal static class GameHost
     /// <summary>Exit code of a run stopped by an error in the design data, before the save was opened.</summary>
     public const int EXIT_DESIGN_DATA = 3;
 
+    /// <summary>The desktop entry (pawstead.desktop) and its icon (pawstead.png) shipped with the game.</summary>
+    private const string DESKTOP_ENTRY = "pawstead";
+
     private static string logPath = "";
 
     public static int Run(HostOptions options)
@@ -176,6 +179,9 @@ internal static class GameHost
             // A click on one of the game's desktop notifications brings the window back.
             var reminders = LocalNotifications.Service as DesktopNotificationCenter;
             if (window is not null && reminders is not null) reminders.Activated += window.RequestRestore;
+            // Reminders carry the game's icon: the one the installed desktop entry names, else the
+            // picture shipped beside the executable, else none.
+            reminders?.SetIcon(GameManager.REMINDER_ICON, () => DesktopIcon.Find(DESKTOP_ENTRY, Path.Combine(AppContext.BaseDirectory, DESKTOP_ENTRY + ".png")));
             // The warm-up makes a loop of its own, and a new loop replaces the current one: it must end first.
             if (StartupFailure(startup) is { } failed) return Fail(failed, window, signals);
             // Analytics records stay in the data folder, from a game that started; the writer ends
