@@ -235,7 +235,7 @@ internal static class GameHost
         if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
         if (options.Bot) AutoPlayer.Create(loop, options.BotTakesBonuses);
         // The farm's art bakes behind the loading screen once its first frame is shown; the
-        // screen stays up until the bake is done.
+        // screen stays up until the bake is done and its pages are up.
         var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;
         if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake, window!));
         window?.BakeSprites();

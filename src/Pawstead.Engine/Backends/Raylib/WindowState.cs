@@ -9,8 +9,8 @@ namespace Pawstead.Engine.Backends.Raylib;
 /// <summary>
 /// The window's size and fullscreen flag kept between runs in <c>window.json</c> of the data folder.
 /// A missing or unreadable file gives the defaults (reported in the log); sizes are clamped to a
-/// sane range; a save that would write the text already there writes nothing; the file is written whole to a temporary file and renamed over the old one, never
-/// through a symbolic link.
+/// sane range; the file is written whole to a temporary file and renamed over the old one, never
+/// through a symbolic link, and a save that would write the text already there writes nothing.
 /// </summary>
 internal sealed class WindowState
 {
