@@ -195,7 +195,7 @@ internal static class GameHost
             int code;
             try
             {
-                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, stopBake.Token);
+                code = RunLoop(options, loop, window, clock, signals, wall, firstFrameShown, stopBake);
             }
             catch (DesignDataException e)
             {
@@ -216,9 +216,9 @@ internal static class GameHost
             }
             // After a crash the scene is left as it is: tearing it down could fail again, and the process ends.
             if (code != EXIT_OK) return code;
-            // A run that ended mid-bake (or before its first frame) stops the bake. The process does
-            // not wait for the recipes under way: they only write pixels nobody will see.
-            stopBake.Cancel();
+            // The run stopped the bake as it quit; the process does not wait for the recipes under
+            // way: they only write pixels nobody will see. A bake waiting for a first frame that never
+            // came is let go, to see the stop.
             firstFrameShown.TrySetResult();
             loop.Dispose();
         }
@@ -226,7 +226,7 @@ internal static class GameHost
     }
 
     private static int RunLoop(HostOptions options, EngineLoop loop, RaylibPlatform? window, IClock clock, QuitSignals signals,
-        Stopwatch wall, TaskCompletionSource firstFrameShown, CancellationToken stopBake)
+        Stopwatch wall, TaskCompletionSource firstFrameShown, CancellationTokenSource stopBake)
     {
         GameManager.awaySeconds = options.AwaySeconds;
         GameManager.skipTutorial = options.SkipTutorial;
@@ -236,7 +236,7 @@ internal static class GameHost
         if (options.Bot) AutoPlayer.Create(loop, options.BotTakesBonuses);
         // The farm's art bakes behind the loading screen once its first frame is shown; the
         // screen stays up until the bake is done and its pages are up.
-        var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake) : null;
+        var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake.Token) : null;
         if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake, window!));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
@@ -297,6 +297,9 @@ internal static class GameHost
 
         if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
         if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
+        // A run that quits while the farm's art still bakes stops the bake first: its garbage would
+        // only bring on collections that the quit and the last save then wait for.
+        stopBake.Cancel();
         loop.RequestQuit();
         // The last save is written while the window closes; the process waits for it before it ends
         // (Run flushes the store). Written to a temporary file and renamed, the save on disk stays
