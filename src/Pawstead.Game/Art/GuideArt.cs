@@ -17,6 +17,12 @@ public static class GuideArt
     /// <summary>The paw's tip in its sprite, as a share of the sprite's size from the lower left (the pivot of a canvas image).</summary>
     public static readonly Vector2 PawTip = new(12f / 64f, 1f - 12f / 64f);
 
+    /// <summary>The centre of the paw's round part, as <see cref="PawTip"/> is given; it lies on the tip's diagonal.</summary>
+    public static readonly Vector2 PawPad = new(25f / 64f, 1f - 25f / 64f);
+
+    /// <summary>The farthest the paw's round part, outline included, reaches from <see cref="PawPad"/>, as a share of the sprite's size.</summary>
+    public const float PAW_PAD_RADIUS = 17.5f / 64f;
+
     private const float PPU = 200f;
 
     private static readonly Color Outline = UITheme.TextOutline;

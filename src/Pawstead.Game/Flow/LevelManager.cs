@@ -37,6 +37,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     private readonly Dictionary<(Vector3, Vector3), Vector3[]> pathDict = new(PATH_CACHE_CAPACITY);
     private readonly NavPath pathQuery = new();
+    private int cardCount;
 
     public LevelData userData { get; private set; } = new();
 
@@ -80,7 +81,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         LevelLoaded = false;
         stageBase = UDK.Config.Load<StageConfig>()![GameManager.Instance.gameData.stage];
         userData = UDK.Data.Load<LevelData>()!;
-        userData.Bound(LevelLimits.Of(levelData, stageBase?.MaxLevel ?? 0));
+        var limits = LevelLimits.Of(levelData, stageBase?.MaxLevel ?? 0);
+        userData.Bound(limits);
+        cardCount = limits.CardCount;
         revenuePerSec = UDK.Data.Load<RevenuePerSec>()!;
         staffManager.Init();
         kitchenManager.Init();
@@ -335,6 +338,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     public float GetLevelRevenueOffset() => userData.levelRevenueOffset;
 
     public List<UpgradeCard> GetListUpgradeCards => userData.upgradeCards;
+
+    /// <summary>Upgrade cards bought in this stage: a bought card leaves the record's list, so the cards the level makes less those left.</summary>
+    public int CardsBought => LevelLoaded ? Math.Max(cardCount - userData.upgradeCards.Count, 0) : 0;
 
     public int GetUpgradeKitchenCounter => upgradeKitchenCounter;
 

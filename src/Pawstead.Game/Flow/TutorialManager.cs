@@ -217,7 +217,7 @@ public sealed class TutorialManager : Behaviour
             if (upgradeLevelTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeLevelTut);
             return;
         }
-        if (!CanBuyFirstCard()) return;
+        if (!CardBought() && !CanBuyFirstCard()) return;
         isShowingTut = true;
         CounterHelper.Instance.QueueAction(0.05f, CheckFirstWorkpointLevel, 1);
     }
@@ -230,13 +230,29 @@ public sealed class TutorialManager : Behaviour
             return;
         }
         Home?.TaskbarEnable();
+        // A player who has bought a card already has learnt what the guide teaches.
+        if (CardBought())
+        {
+            FinishCardGuide();
+            return;
+        }
         GameWorld.Instance.PopupAreaData?.Hide();
         CounterHelper.Instance.QueueAction(0.75f, PointAtUpgradeButton, 1);
     }
 
     private void PointAtUpgradeButton()
     {
-        if (Home is not { } home || uiguild is null || Flags.upgradeStage || !CanBuyFirstCard())
+        if (Flags.upgradeStage)
+        {
+            isShowingTut = false;
+            return;
+        }
+        if (CardBought())
+        {
+            FinishCardGuide();
+            return;
+        }
+        if (Home is not { } home || uiguild is null || !CanBuyFirstCard())
         {
             isShowingTut = false;
             return;
@@ -256,8 +272,19 @@ public sealed class TutorialManager : Behaviour
                 return;
             }
             popup.Show();
-            CounterHelper.Instance.QueueAction(0.6f, () => uiguild.SetTouchPoint(popup.GetFirstUpgrade.GetBtnUpgradePos, () => BuyFirstCard(popup)), 1);
+            CounterHelper.Instance.QueueAction(0.6f, () => PointAtFirstCard(popup), 1);
         });
+    }
+
+    // The popup opens before the paw comes back: a card the player buys meanwhile is the guide's card.
+    private void PointAtFirstCard(UIPopupUpgrade popup)
+    {
+        if (CardBought())
+        {
+            FinishCardGuide();
+            return;
+        }
+        uiguild!.SetTouchPoint(popup.GetFirstUpgrade.GetBtnUpgradePos, () => BuyFirstCard(popup));
     }
 
     private void BuyFirstCard(UIPopupUpgrade popup)
@@ -270,6 +297,11 @@ public sealed class TutorialManager : Behaviour
             EndGuide();
             return;
         }
+        FinishCardGuide();
+    }
+
+    private void FinishCardGuide()
+    {
         if (upgradeLevelTut is not null) EventManager.Disconnect(Events.UPDATE_GOLD, upgradeLevelTut);
         Flags.upgradeStage = true;
         EndGuide();
@@ -372,6 +404,8 @@ public sealed class TutorialManager : Behaviour
     private static bool CanLevelUp(KitchenUpgrade? anchor) =>
         anchor is not null && anchor && anchor.isUnlocked && anchor.areaData.level < anchor.areaData.maxLevel
         && LevelManager.HasInstance && LevelManager.Instance.Gold >= anchor.areaData.price;
+
+    private static bool CardBought() => LevelManager.HasInstance && LevelManager.Instance.CardsBought > 0;
 
     private static bool CanBuyFirstCard()
     {

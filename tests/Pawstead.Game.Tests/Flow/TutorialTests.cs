@@ -253,6 +253,79 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(2, session.Game.gameData.assistant.id);
     }
 
+    public enum CardBoughtWhen { ThisRun, EarlierRun, WhileTheGuideOpensThePopup }
+
+    [Theory]
+    [InlineData(CardBoughtWhen.ThisRun)]
+    [InlineData(CardBoughtWhen.EarlierRun)]
+    [InlineData(CardBoughtWhen.WhileTheGuideOpensThePopup)]
+    public void A_card_bought_before_the_card_guide_points_at_one_finishes_that_guide_and_the_next_area_guide_follows(CardBoughtWhen when)
+    {
+        void Flags(GameData.Guide g) => g.unlockArea = g.upgradeArea = g.introBoost = g.introDesign = true;
+        var session = Started(Flags);
+        var popup = GUIStack.Peek<UIPopupUpgrade>()!;
+        void BuyOne()
+        {
+            if (!popup.IsActive) popup.Show();
+            session.Run(0.1);
+            popup.GetFirstUpgrade.OnButtonUpgradeClick();
+            session.Run(0.5);
+            popup.Hide();
+            session.Run(0.1);
+        }
+        if (when != CardBoughtWhen.WhileTheGuideOpensThePopup)
+        {
+            // Bought while workpoint 0 is still too low for the guide.
+            LevelTo(session, 0, 4);
+            BuyOne();
+            Assert.False(Guide.IsActive);
+            Assert.Equal(1, session.Level.CardsBought);
+        }
+        if (when == CardBoughtWhen.EarlierRun)
+        {
+            var next = session.Restart();
+            session.Dispose();
+            session = next;
+            Assert.False(session.Game.gameData.guide.upgradeStage);
+            Assert.Equal(1, session.Level.CardsBought);
+        }
+        using var _ = session;
+        LevelTo(session, 0, 5);
+        var cards = session.Level.GetListUpgradeCards.Count;
+        if (when == CardBoughtWhen.WhileTheGuideOpensThePopup)
+        {
+            TapPointer(session, Home.UpgradeBtnPos);
+            Assert.True(popup.IsActive);
+            popup.GetFirstUpgrade.OnButtonUpgradeClick();
+            cards--;
+        }
+
+        for (var i = 0; i < 3 * 60; i++)
+        {
+            session.Frame();
+            Assert.False(Guide.IsActive, "the guide points at a card after one was bought");
+        }
+        var guide = session.Game.gameData.guide;
+        Assert.True(guide.upgradeStage);
+        Assert.Equal(new[] { "upgradeStage" }, GameReport.GuidesReported);
+        Assert.Equal(cards, session.Level.GetListUpgradeCards.Count);
+        Assert.False(InputBlocked);
+        Assert.False(Guide.IsTurnTaken);
+        Assert.False(Object.FindObjectOfType<TutorialManager>()!.isShowingTut);
+        Assert.True(Home.taskbar!.activeSelf);
+        if (popup.IsActive) popup.Hide();
+        session.Run(0.1);
+        Assert.Equal(2, session.Game.gameData.assistant.id);
+
+        var top = session.Level.GetMaxLevelUpgrade;
+        var meals = session.Level.levelData.kitchenDataPerMeals.Count;
+        for (var m = 0; m < meals; m++) LevelTo(session, m, top);
+        TapPointer(session, Home.GrowthBtnPos, 3);
+        TapPointer(session, GUIStack.Peek<UIStageMap>()!.GetCurrentStageNextAreaButtonPos());
+        Assert.True(guide.nextArea);
+        Assert.Equal(new[] { "upgradeStage", "nextArea" }, GameReport.GuidesReported);
+    }
+
     [Fact]
     public void A_card_the_gold_cannot_pay_is_refused_by_its_button_handler()
     {

@@ -4,6 +4,7 @@ using Pawstead.Engine.Mathematics;
 using Pawstead.Engine.Scene;
 using Pawstead.Engine.Timing;
 using Pawstead.Engine.UI;
+using Pawstead.Game.Art;
 using Pawstead.Game.UI.Controls;
 using Pawstead.Game.UI.Stack;
 using Time = Pawstead.Engine.Timing.Time;
@@ -164,6 +165,11 @@ public sealed class UIGuide : GUILayer
     {
         pointingSince = Time.time;
         buttonHandleObj?.SetActive(true);
+        // Set once the button is awake: a press shrinks the paw as it faces now, and the release gives it back so.
+        if (paw is null || buttonHandle is null) return;
+        var facing = paw.localScale;
+        buttonHandle.scaleDefault = facing;
+        buttonHandle.scaleOnPress = new Vector3(facing.X * UITheme.PRESS_SCALE, facing.Y * UITheme.PRESS_SCALE, 1f);
     }
 
     // The paw taps towards the spot and the ring breathes while the pointer waits.
