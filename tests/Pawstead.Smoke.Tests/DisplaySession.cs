@@ -22,10 +22,9 @@ internal static class DisplaySession
         if (!string.IsNullOrEmpty(existing)) return (existing, null);
         var server = FindOnPath("Xvfb");
         if (server is null) return (null, "no display is set and Xvfb is not installed (apt-get install xvfb)");
-        for (var n = 90 + Environment.ProcessId % 50; n < 250; n += 7)
+        for (var n = 90 + Environment.ProcessId % 50; n < 1000; n += 7)
         {
-            // A socket left by a server that was killed also marks the number as taken.
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (Taken(n)) continue;
             var psi = new ProcessStartInfo(server) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
@@ -43,6 +42,24 @@ internal static class DisplaySession
             p.Dispose();
         }
         return (null, "Xvfb did not start");
+    }
+
+    /// <summary>
+    /// True when display <paramref name="n"/> belongs to a running server: its lock file names a live
+    /// process. A server that was killed leaves its lock and socket behind; Xvfb takes those over.
+    /// </summary>
+    private static bool Taken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}") && Answers($":{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || pid <= 0 || Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>True once the server takes a client and answers it (its socket appears a little earlier).</summary>
