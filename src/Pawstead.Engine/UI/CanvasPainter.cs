@@ -37,17 +37,31 @@ internal static class CanvasPainter
     // Children of a clipping node are never a cover: the clip is no larger than that node.
     private static void Cover(RectTransform rt, in Matrix3x2 worldToPixels, float alpha, Rect area, ref RectTransform? cover)
     {
-        if (!rt.gameObject.activeSelf) return;
-        var group = rt.group;
-        if (group is not null && group.isActiveAndEnabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-        if (alpha <= 0) return;
-        var clipper = rt.clipper;
-        var clipping = clipper is not null && clipper.isActiveAndEnabled;
-        var graphic = rt.graphic;
-        if (graphic is not null && (!clipping || clipper is not Mask { showMaskGraphic: false }) && graphic.Covers(worldToPixels, alpha, area)) cover = rt;
+        if (!Shows(rt, ref alpha, out var clipping, out var graphic)) return;
+        if (graphic is not null && graphic.Covers(worldToPixels, alpha, area)) cover = rt;
         if (clipping) return;
         for (var i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform child) Cover(child, worldToPixels, alpha, area, ref cover);
+    }
+
+    /// <summary>
+    /// The rules both walks follow: false for an inactive node or one its group makes fully
+    /// transparent; else <paramref name="alpha"/> is the node's, <paramref name="clipping"/> says
+    /// whether it clips its children, and <paramref name="graphic"/> is the graphic it shows (none for
+    /// a mask that hides its own).
+    /// </summary>
+    private static bool Shows(RectTransform rt, ref float alpha, out bool clipping, out Graphic? graphic)
+    {
+        clipping = false;
+        graphic = null;
+        if (!rt.gameObject.activeSelf) return false;
+        var group = rt.group;
+        if (group is not null && group.isActiveAndEnabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        if (alpha <= 0) return false;
+        var clipper = rt.clipper;
+        clipping = clipper is not null && clipper.isActiveAndEnabled;
+        if (!clipping || clipper is not Mask { showMaskGraphic: false }) graphic = rt.graphic;
+        return true;
     }
 
     /// <summary>Axis-aligned game-area pixel bounds of a rectangle.</summary>
@@ -60,15 +74,9 @@ internal static class CanvasPainter
 
     private static void Node(RectTransform rt, IRenderer renderer, in Matrix3x2 worldToPixels, float alpha, Rect clip)
     {
-        if (!rt.gameObject.activeSelf) return;
-        var group = rt.group;
-        if (group is not null && group.isActiveAndEnabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
-        if (alpha <= 0) return;
-        var clipper = rt.clipper;
-        var clipping = clipper is not null && clipper.isActiveAndEnabled;
-        var graphic = rt.graphic;
+        if (!Shows(rt, ref alpha, out var clipping, out var graphic)) return;
         if (ReferenceEquals(rt, skipUntil)) skipUntil = null;
-        if (graphic is not null && skipUntil is null && (!clipping || clipper is not Mask { showMaskGraphic: false })) graphic.Draw(renderer, worldToPixels, alpha, clip);
+        if (graphic is not null && skipUntil is null) graphic.Draw(renderer, worldToPixels, alpha, clip);
         if (rt.childCount == 0) return;
         if (clipping)
         {

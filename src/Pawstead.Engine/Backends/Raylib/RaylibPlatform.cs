@@ -82,11 +82,7 @@ public sealed class RaylibPlatform : IPlatform
         minimised = RL.Raylib.IsWindowMinimized();
         ApplyFrameRate();
         Screen.SetWindowSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
-        if (options.backdrop is { } backdrop)
-        {
-            PresentBackdrop(backdrop);
-            FirstPresentedAt = DateTime.Now;
-        }
+        if (options.backdrop is { } backdrop) PresentBackdrop(backdrop);
 
         var (fontMetrics, rasterised) = glyphWork.GetAwaiter().GetResult();
         glyphs = new RaylibGlyphAtlas(fontMetrics, rasterised);
@@ -234,7 +230,7 @@ public sealed class RaylibPlatform : IPlatform
     }
 
     /// <summary>Shows the letterbox and the game area in <paramref name="color"/>, before anything is loaded to draw.</summary>
-    private static void PresentBackdrop(Color color)
+    private void PresentBackdrop(Color color)
     {
         var area = Screen.gameArea;
         RL.Raylib.BeginDrawing();
@@ -244,6 +240,7 @@ public sealed class RaylibPlatform : IPlatform
         RL.Raylib.ClearBackground(RaylibRenderer.ToRaylib(color));
         RL.Raylib.EndScissorMode();
         RL.Raylib.EndDrawing();
+        FirstPresentedAt = DateTime.Now;
     }
 
     /// <summary>The icon goes up once it is drawn (the host draws it after the first frame is shown).</summary>
