@@ -122,7 +122,11 @@ internal sealed class GameProcess : IDisposable
         string[] lines;
         lock (output) lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var last = lines.LastOrDefault(l => l.TrimStart().StartsWith('{')) ?? throw new InvalidOperationException("no report line" + Describe());
-        return JsonDocument.Parse(last).RootElement.Clone();
+        var report = JsonDocument.Parse(last).RootElement.Clone();
+        // Every windowed run also checks that no art was left to bake in a frame of play.
+        if (report.TryGetProperty("spritesBakedInFrames", out var late))
+            Assert.True(late.GetInt32() == 0, "a frame baked art registered too late: " + report + Describe());
+        return report;
     }
 
     private string Describe()

@@ -90,9 +90,11 @@ public static class GameReport
     /// assistant tasks completed, game and wall seconds, the game seconds at which each stage was left,
     /// the guide flags set, the milliseconds from process start to the first frame shown when given
     /// (with a window, its backdrop) and to the loading screen's first frame when given, and the
-    /// longest wait between two frames while the loading screen's art was still baking when given.
+    /// longest wait between two frames while the loading screen's art was still baking when given,
+    /// and the sprites a frame had to bake itself when given (art registered too late for the bake).
     /// </summary>
-    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null, double? loadingGapMs = null, double? loadingScreenMs = null)
+    public static string ToJson(int frames, double wallSeconds, double? firstFrameMs = null, double? loadingGapMs = null, double? loadingScreenMs = null,
+        int? spritesBakedInFrames = null)
     {
         var game = GameManager.HasInstance ? GameManager.Instance.gameData : null;
         var gold = LevelManager.HasInstance ? LevelManager.Instance.Gold : 0;
@@ -130,6 +132,7 @@ public static class GameReport
         if (firstFrameMs is { } ms) sb.Append(",\"firstFrameMs\":").Append(Num(ms));
         if (loadingScreenMs is { } screen) sb.Append(",\"loadingScreenMs\":").Append(Num(screen));
         if (loadingGapMs is { } gap) sb.Append(",\"loadingGapMs\":").Append(Num(gap));
+        if (spritesBakedInFrames is { } late) sb.Append(",\"spritesBakedInFrames\":").Append(Num(late));
         sb.Append('}');
         return sb.ToString();
     }

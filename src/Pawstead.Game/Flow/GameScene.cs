@@ -46,6 +46,13 @@ public static class GameScene
         BonusTemplates.Register();
         FarmArt.Register();
         StoryArt.Register();
+        // The templates register their own art as well; here it joins the farm's bake, so no
+        // frame bakes it on the main thread later and leaves its garbage after the bake's collection.
+        AssistantArt.Register();
+        GuideArt.Register();
+        SettingsArt.Register();
+        ShopArt.Register();
+        BonusArt.Register();
         FarmSprites.RegisterAll(FarmTemplates.Kinds);
         foreach (var stage in LevelBuilder.RegisterAll()) _ = stage;
         contentRegistered = true;

@@ -310,7 +310,8 @@ internal static class GameHost
             // With a window, the first frame shown is its backdrop; the loading screen's own comes after.
             var shown = window?.FirstPresentedAt ?? firstFrameAt;
             Console.WriteLine(GameReport.ToJson(frames, wall.Elapsed.TotalSeconds, SinceProcessStart(shown),
-                loadingGap is { } gap ? Math.Round(gap, 1) : null, window is null ? null : SinceProcessStart(firstFrameAt)));
+                loadingGap is { } gap ? Math.Round(gap, 1) : null, window is null ? null : SinceProcessStart(firstFrameAt),
+                window?.SpritesBakedInFrames));
         }
         return EXIT_OK;
     }

@@ -121,6 +121,12 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Atlas pages uploaded so far.</summary>
     public int AtlasPageCount => renderer.pageCount;
 
+    /// <summary>
+    /// Sprites a frame had to bake itself once pages were up, because they were registered after
+    /// those pages' bake began: each such bake held its frame up. Zero when all art is registered up front.
+    /// </summary>
+    public int SpritesBakedInFrames { get; private set; }
+
     /// <summary>Uploads (or replaces) one atlas page of straight RGBA bytes, rows from the top, as a texture.</summary>
     public void UploadAtlasPage(int index, int width, int height, ReadOnlySpan<byte> rgba) => renderer.SetPage(index, width, height, rgba);
 
@@ -140,7 +146,14 @@ public sealed class RaylibPlatform : IPlatform
             if (SpriteLibrary.PageCount > renderer.pageCount) Upload(SpriteLibrary.Pages, maxPagesBakedElsewhere);
             return;
         }
-        // A bake made here held the frame up anyway: its pages all go up at once.
+        // A bake made here held the frame up anyway: its pages all go up at once. Past the first
+        // pages, that is art registered too late to join them.
+        if (maxPagesBakedElsewhere != int.MaxValue && renderer.pageCount > 0)
+        {
+            var late = SpriteLibrary.PendingCount;
+            SpritesBakedInFrames += late;
+            Debug.LogWarning($"Rendering: a frame baked {late} sprites registered after the art's bake had begun");
+        }
         Upload(SpriteLibrary.Bake(), int.MaxValue);
     }
 
