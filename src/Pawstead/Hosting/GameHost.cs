@@ -101,6 +101,8 @@ internal static class GameHost
     private static int RunFrames(HostOptions options, string dataFolder, QuitSignals signals)
     {
         var wall = Stopwatch.StartNew();
+        // Before the window, the GL driver and the bake make their first large blocks.
+        NativeHeap.KeepLargeBlocksMapped();
         var fixedStep = options.Headless || options.SimulateSeconds is not null;
         Application.drawsFrames = !options.Headless;
         IClock clock = fixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock();

@@ -60,6 +60,14 @@ internal sealed unsafe class RaylibGlyphAtlas : IDisposable
             if (glyphs == null) return null;
             RL.Rectangle* recs = null;
             var atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RASTER_SIZE, GLYPH_PADDING, 0);
+            // Each glyph's own picture is in the atlas now; only its metrics are used from here on.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                RL.Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            // Raylib packs white with the coverage as alpha; the coverage alone is half the size.
+            if (AlphaTexture.IsAvailable) Repack(ref atlas, RL.PixelFormat.UncompressedGrayscale);
             RL.Raylib.ImageMipmaps(&atlas);
             return new RasterisedGlyphs(glyphs, recs, codepoints.Length, atlas);
         }
@@ -77,9 +85,8 @@ internal sealed unsafe class RaylibGlyphAtlas : IDisposable
                 GlyphPadding = GLYPH_PADDING,
                 Glyphs = raster.glyphs,
                 Recs = raster.recs,
-                Texture = RL.Raylib.LoadTextureFromImage(raster.atlas),
+                Texture = LoadAtlas(raster.atlas),
             };
-            RL.Raylib.UnloadImage(raster.atlas);
             owned = RL.Raylib.IsFontValid(font) && font.GlyphCount > 0;
         }
         if (!owned)
@@ -110,6 +117,53 @@ internal sealed unsafe class RaylibGlyphAtlas : IDisposable
             glyphOf.TryAdd(g.Value, i);
         }
         fallbackGlyph = glyphOf.TryGetValue('?', out var q) ? q : 0;
+    }
+
+    /// <summary>
+    /// Uploads the atlas image and frees it. A one-channel atlas samples as white with that channel
+    /// as alpha; where the driver does not keep that, it goes up as two channels after all.
+    /// </summary>
+    private static RL.Texture2D LoadAtlas(RL.Image atlas)
+    {
+        var texture = RL.Raylib.LoadTextureFromImage(atlas);
+        if (atlas.Format == RL.PixelFormat.UncompressedGrayscale && !AlphaTexture.TryMakeAlphaOnly(texture.Id))
+        {
+            RL.Raylib.UnloadTexture(texture);
+            Repack(ref atlas, RL.PixelFormat.UncompressedGrayAlpha);
+            texture = RL.Raylib.LoadTextureFromImage(atlas);
+        }
+        RL.Raylib.UnloadImage(atlas);
+        return texture;
+    }
+
+    /// <summary>
+    /// Converts a coverage atlas, every mip level, between white-and-alpha pairs and the alpha alone.
+    /// The levels lie one after another in both forms, so a pixel's place is the same in each.
+    /// </summary>
+    internal static void Repack(ref RL.Image atlas, RL.PixelFormat format)
+    {
+        var pixels = 0L;
+        for (var level = 0; level < atlas.Mipmaps; level++)
+            pixels += (long)Math.Max(1, atlas.Width >> level) * Math.Max(1, atlas.Height >> level);
+        var from = (byte*)atlas.Data;
+        if (format == RL.PixelFormat.UncompressedGrayscale)
+        {
+            var to = (byte*)RL.Raylib.MemAlloc((uint)pixels);
+            for (long i = 0; i < pixels; i++) to[i] = from[2 * i + 1];
+            atlas.Data = to;
+        }
+        else
+        {
+            var to = (byte*)RL.Raylib.MemAlloc((uint)(2 * pixels));
+            for (long i = 0; i < pixels; i++)
+            {
+                to[2 * i] = 255;
+                to[2 * i + 1] = from[i];
+            }
+            atlas.Data = to;
+        }
+        RL.Raylib.MemFree(from);
+        atlas.Format = format;
     }
 
     /// <summary>The metrics text is laid out with (the fallback metric when the font file could not be loaded).</summary>
