@@ -1,8 +1,9 @@
 namespace Pawstead.Engine.Audio;
 
 /// <summary>
-/// A sound held in memory as interleaved PCM: <see cref="samples"/> frames of <see cref="channels"/>
-/// values each, at <see cref="frequency"/> frames per second. Clips are made in code (by
+/// A sound held in memory as interleaved signed 16-bit PCM, as on a CD: <see cref="samples"/> frames
+/// of <see cref="channels"/> values each, at <see cref="frequency"/> frames per second. Half the
+/// size of float samples, and a long tune stays in memory for as long as the game runs. Clips are made in code (by
 /// <see cref="Synth"/> or from raw samples) while content loads, and never change afterwards, so a
 /// device may convert one once and keep it. An <see cref="AudioSource"/> plays it.
 /// </summary>
@@ -11,9 +12,9 @@ public sealed class AudioClip : Scene.Object
     /// <summary>Highest frame rate a clip may have.</summary>
     public const int MAX_FREQUENCY = 384_000;
 
-    private readonly float[] data;
+    private readonly short[] data;
 
-    private AudioClip(string name, float[] data, int channels, int frequency)
+    private AudioClip(string name, short[] data, int channels, int frequency)
     {
         this.name = name;
         this.data = data;
@@ -34,35 +35,42 @@ public sealed class AudioClip : Scene.Object
     /// <summary>Length in seconds at normal pitch.</summary>
     public float length => (float)((double)samples / frequency);
 
-    /// <summary>The interleaved samples in -1..1; devices read them when they first play the clip.</summary>
-    internal float[] Data => data;
+    /// <summary>The interleaved 16-bit samples; devices read them when they first play the clip.</summary>
+    internal short[] Data => data;
 
-    /// <summary>Makes a clip from interleaved float samples (copied). Content loaders call it.</summary>
+    /// <summary>
+    /// Makes a clip from interleaved float samples in -1..1, rounded to 16 bits; values outside the
+    /// range are clipped, and a value that is not a number is silence. Content loaders call it.
+    /// </summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+    {
+        Validate(interleaved.Length, channels, frequency);
+        var data = new short[interleaved.Length];
+        for (var i = 0; i < data.Length; i++)
+        {
+            var s = interleaved[i];
+            data[i] = float.IsNaN(s) ? (short)0 : (short)Math.Clamp(MathF.Round(s * 32768f), short.MinValue, short.MaxValue);
+        }
+        return new AudioClip(name ?? "", data, channels, frequency);
+    }
+
+    /// <summary>Makes a clip from interleaved signed 16-bit samples (copied).</summary>
+    public static AudioClip Create(string name, ReadOnlySpan<short> interleaved, int channels, int frequency)
     {
         Validate(interleaved.Length, channels, frequency);
         return new AudioClip(name ?? "", interleaved.ToArray(), channels, frequency);
     }
 
-    /// <summary>Makes a clip from interleaved signed 16-bit samples, scaled to -1..1.</summary>
-    public static AudioClip Create(string name, ReadOnlySpan<short> interleaved, int channels, int frequency)
-    {
-        Validate(interleaved.Length, channels, frequency);
-        var data = new float[interleaved.Length];
-        for (var i = 0; i < data.Length; i++) data[i] = interleaved[i] / 32768f;
-        return new AudioClip(name ?? "", data, channels, frequency);
-    }
-
     /// <summary>
     /// Copies interleaved samples from frame <paramref name="offsetSamples"/> into
-    /// <paramref name="destination"/>; returns how many values were copied.
+    /// <paramref name="destination"/>, scaled to -1..1; returns how many values were copied.
     /// </summary>
     public int GetData(Span<float> destination, int offsetSamples)
     {
         if (offsetSamples < 0 || offsetSamples > samples) throw new ArgumentOutOfRangeException(nameof(offsetSamples));
         var from = offsetSamples * channels;
         var count = Math.Min(destination.Length, data.Length - from);
-        data.AsSpan(from, count).CopyTo(destination);
+        for (var i = 0; i < count; i++) destination[i] = data[from + i] / 32768f;
         return count;
     }
 

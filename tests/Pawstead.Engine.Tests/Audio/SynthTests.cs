@@ -173,6 +173,14 @@ public sealed class SynthTests
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Create("rate", new float[2], 1, 0));
     }
 
+    [Fact]
+    public void Float_samples_are_kept_to_16_bits_clipped_and_silent_where_not_a_number()
+    {
+        var clip = AudioClip.Create("f", new[] { 0f, 0.5f, -1f, 1f, 2f, -3f, float.NaN, 1e-6f, 0.25f + 0.4f / 32768 }, 1, 8000);
+
+        Assert.Equal(new[] { 0f, 0.5f, -1f, 32767 / 32768f, 32767 / 32768f, -1f, 0f, 0f, 0.25f }, Samples(clip));
+    }
+
     private static float[] Samples(AudioClip clip)
     {
         var data = new float[clip.samples * clip.channels];

@@ -28,7 +28,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private readonly List<int> ended = new(16);
     private readonly Dictionary<AudioClip, ClipSound?> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly List<StreamVoice> streams = new();
-    private readonly float[] feed = new float[STREAM_FRAMES * 2];
+    private readonly short[] feed = new short[STREAM_FRAMES * 2];
     private bool opened;
     private bool ready;
     private bool warned;
@@ -240,13 +240,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (sounds.TryGetValue(clip, out var cs)) return cs;
         Sound sound;
-        fixed (float* data = clip.Data)
+        fixed (short* data = clip.Data)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)clip.samples,
                 SampleRate = (uint)clip.frequency,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.channels,
                 Data = data,
             };
@@ -282,7 +282,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (s is null)
         {
             RL.SetAudioStreamBufferSizeDefault(STREAM_FRAMES);
-            var stream = RL.LoadAudioStream((uint)v.clip.frequency, 32, (uint)v.clip.channels);
+            var stream = RL.LoadAudioStream((uint)v.clip.frequency, 16, (uint)v.clip.channels);
             if (!RL.IsAudioStreamValid(stream)) return;
             s = new StreamVoice { stream = stream };
             v.native = streams.Count;
@@ -312,7 +312,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             s.cursor += run;
             if (s.cursor >= frames) s.cursor = 0;
         }
-        fixed (float* p = feed) RL.UpdateAudioStream(s.stream, p, STREAM_FRAMES);
+        fixed (short* p = feed) RL.UpdateAudioStream(s.stream, p, STREAM_FRAMES);
     }
 
     /// <summary>Gives back the voice's native sound or stream; a finished sound may drain its last buffered moments.</summary>
