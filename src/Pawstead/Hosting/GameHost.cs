@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Debug = Pawstead.Engine.Debug;
 using Pawstead.Engine;
 using Pawstead.Engine.Analytics;
@@ -239,7 +240,11 @@ internal static class GameHost
         // The farm's art bakes behind the loading screen once its first frame is shown; the
         // screen stays up until the bake is done and its pages are up.
         var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake.Token) : null;
-        if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForBake(bake, window!));
+        if (farmArt is { } bake)
+        {
+            game.startupTasks.Insert(0, () => WaitForBake(bake, window!));
+            HoldFullCollectionsDuring(bake);
+        }
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
         // The C heap the window and the GL driver draw through keeps the pages play freed: they go
@@ -402,6 +407,18 @@ internal static class GameHost
     {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// The bake's large buffers would each bring on a full, blocking collection, and those stop the
+    /// loading screen's frames. Full collections wait until the bake is over; the one after the
+    /// uploads (<see cref="ReturnBakeMemory"/>) gives its memory back.
+    /// </summary>
+    private static void HoldFullCollectionsDuring(Task bake)
+    {
+        var previous = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+        bake.ContinueWith(_ => GCSettings.LatencyMode = previous, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private static bool GameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStart;
