@@ -2,10 +2,10 @@ namespace Pawstead.Engine.Audio;
 
 /// <summary>
 /// A sound held in memory as interleaved signed 16-bit PCM, as on a CD: <see cref="samples"/> frames
-/// of <see cref="channels"/> values each, at <see cref="frequency"/> frames per second. Half the
-/// size of float samples, and a long tune stays in memory for as long as the game runs. Clips are made in code (by
-/// <see cref="Synth"/> or from raw samples) while content loads, and never change afterwards, so a
-/// device may convert one once and keep it. An <see cref="AudioSource"/> plays it.
+/// of <see cref="channels"/> values each, at <see cref="frequency"/> frames per second (half the size
+/// of float samples; a long tune stays in memory as long as the game runs). Clips are made in code
+/// (by <see cref="Synth"/> or from raw samples) while content loads, and never change afterwards, so
+/// a device may convert one once and keep it. An <see cref="AudioSource"/> plays it.
 /// </summary>
 public sealed class AudioClip : Scene.Object
 {
