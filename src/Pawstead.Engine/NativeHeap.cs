@@ -25,7 +25,7 @@ public static partial class NativeHeap
         }
     }
 
-    /// <summary>Blocks from this size up get mappings of their own, given back whole when freed.</summary>
+    /// <summary>Blocks from this size up that the heap has no free room for get mappings of their own, given back whole when freed.</summary>
     public const int LARGE_BLOCK = 256 * 1024;
 
     /// <summary>
