@@ -137,18 +137,18 @@ public sealed class RaylibPlatform : IPlatform
     /// registered its art; <see cref="Render"/> calls it by itself when there is more to bake or upload,
     /// and then puts up one page a frame of those baked on another thread, so no frame stalls on several.
     /// </summary>
-    public void BakeSprites() => BakeSprites(int.MaxValue);
+    public void BakeSprites() => BakeSprites(inFrame: false);
 
-    private void BakeSprites(int maxPagesBakedElsewhere)
+    private void BakeSprites(bool inFrame)
     {
         if (SpriteLibrary.IsBaking || SpriteLibrary.PendingCount == 0)
         {
-            if (SpriteLibrary.PageCount > renderer.pageCount) Upload(SpriteLibrary.Pages, maxPagesBakedElsewhere);
+            if (SpriteLibrary.PageCount > renderer.pageCount) Upload(SpriteLibrary.Pages, inFrame ? 1 : int.MaxValue);
             return;
         }
-        // A bake made here held the frame up anyway: its pages all go up at once. Past the first
-        // pages, that is art registered too late to join them.
-        if (maxPagesBakedElsewhere != int.MaxValue && renderer.pageCount > 0)
+        // A bake made here held the frame up anyway: its pages all go up at once. In a frame, past
+        // the first pages, that is art registered too late to join them.
+        if (inFrame && renderer.pageCount > 0)
         {
             var late = SpriteLibrary.PendingCount;
             SpritesBakedInFrames += late;
@@ -235,7 +235,7 @@ public sealed class RaylibPlatform : IPlatform
     public void Render()
     {
         screenSaver.Tick(RL.Raylib.GetTime());
-        if (SpriteLibrary.PendingCount > 0 || SpriteLibrary.PageCount > renderer.pageCount) BakeSprites(1);
+        if (SpriteLibrary.PendingCount > 0 || SpriteLibrary.PageCount > renderer.pageCount) BakeSprites(inFrame: true);
         RL.Raylib.BeginDrawing();
         if (!minimised) pass.Draw(renderer);
         RL.Raylib.EndDrawing();
