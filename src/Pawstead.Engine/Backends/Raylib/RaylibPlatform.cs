@@ -64,6 +64,7 @@ public sealed class RaylibPlatform : IPlatform
         if (options.height is { } h) state.height = Math.Clamp(h, WindowState.MIN_SIZE, WindowState.MAX_SIZE);
         if (options.fullscreen is { } f) state.fullscreen = f;
 
+        ComposeTable.LeaveEmpty();
         using var probe = DisplayProbe.Open();
         if (!probe.available) throw new InvalidOperationException("no display to open the window on (DISPLAY is unset or unreachable); use --headless");
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
