@@ -237,12 +237,13 @@ internal static class GameHost
         var game = GameScene.Create(options.NoAdFill);
         if (options.UnlockFirstWorkpoint) GameScene.UnlockFirstWorkpointWhenLoaded();
         if (options.Bot) AutoPlayer.Create(loop, options.BotTakesBonuses);
-        // The farm's art bakes behind the loading screen once its first frame is shown; the
-        // screen stays up until the bake is done and its pages are up.
+        // The farm's art bakes behind the loading screen once its first frame is shown, and the sound
+        // device opens; the screen stays up until the bake is done, its pages are up and the sound is on.
         var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake.Token) : null;
+        var sound = new SoundDeviceOpener();
         if (farmArt is { } bake)
         {
-            game.startupTasks.Insert(0, () => WaitForBake(bake, window!));
+            game.startupTasks.Insert(0, () => WaitForLoading(bake, window!, sound));
             HoldFullCollectionsDuring(bake);
         }
         window?.BakeSprites();
@@ -287,6 +288,7 @@ internal static class GameHost
                 bakeMemoryReturned = true;
                 ReturnBakeMemory();
             }
+            sound.HandOver();
             loop.Step(dt);
             if (loadingGap is { } longest && frames > 0 && (farmArt is { IsCompleted: false } || !GameStarted()))
                 loadingGap = Math.Max(longest, frameClock.Elapsed.TotalMilliseconds - lastFrameEnd);
@@ -299,8 +301,13 @@ internal static class GameHost
             if (options.Frames is { } n && frames >= n) break;
             if (options.SimulateSeconds is { } s && Time.timeAsDouble >= s) break;
             // The sound device opens after the first frame is shown, and not at all for a run that ends with it.
-            if (frames == 1) AudioSystem.Initialize(options.Headless ? new NullAudioDevice() : new RaylibAudioDevice());
+            if (frames == 1)
+            {
+                if (window is null) AudioSystem.Initialize(new NullAudioDevice());
+                else sound.Start();
+            }
         }
+        sound.CloseUnused();
 
         if (options.ScreenshotPath is { } shot && window is not null) TakeScreenshot(window, shot);
         if (CrashReport.TakeForeign() is not null) return ShowCrash(window, signals);
@@ -435,13 +442,14 @@ internal static class GameHost
         }
     }
 
-    private static IEnumerator WaitForBake(Task bake, RaylibPlatform window)
+    private static IEnumerator WaitForLoading(Task bake, RaylibPlatform window, SoundDeviceOpener sound)
     {
         while (!bake.IsCompleted) yield return null;
         // A failing recipe names its sprite; it stops the game here rather than on every later frame.
         bake.GetAwaiter().GetResult();
         // The window puts the pages up one a frame: the farm shows once they are all there.
         while (window.AtlasPageCount < SpriteLibrary.PageCount) yield return null;
+        while (!sound.InUse) yield return null;
     }
 
     private static void WarmUp()
