@@ -21,7 +21,7 @@ public sealed class InputSmokeTests : IDisposable
     [SmokeFact]
     public void A_typed_question_mark_opens_the_controls_panel()
     {
-        // '?' arrives as a typed character (Shift and the key under it), through the window's input method.
+        // '?' arrives as a typed character through the window's input method, not as a key of its own.
         var shot = PlayHome(game => game.Key("question"));
         AssertPanelOverFarm(shot, "the controls panel");
     }
