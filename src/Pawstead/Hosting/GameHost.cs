@@ -38,6 +38,10 @@ internal static class GameHost
     private const int ICON_SIZE = 64;
     private static readonly TimeSpan HEAP_TRIM_PERIOD = TimeSpan.FromSeconds(30);
 
+    // The farm's bake allocates about 70 MB, most of it large buffers (pages of up to 16 MB, canvases).
+    private const long BAKE_ALLOCATION = 192L << 20;
+    private const long BAKE_LARGE_ALLOCATION = 128L << 20;
+
     /// <summary>Exit code of a run that ended normally, or by a quit signal.</summary>
     public const int EXIT_OK = 0;
 
@@ -244,7 +248,6 @@ internal static class GameHost
         if (farmArt is { } bake)
         {
             game.startupTasks.Insert(0, () => WaitForLoading(bake, window!, sound));
-            HoldFullCollectionsDuring(bake);
         }
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
@@ -300,11 +303,16 @@ internal static class GameHost
             }
             if (options.Frames is { } n && frames >= n) break;
             if (options.SimulateSeconds is { } s && Time.timeAsDouble >= s) break;
-            // The sound device opens after the first frame is shown, and not at all for a run that ends with it.
+            // The sound device opens, and the bake's collections are held, after the first frame is
+            // shown, and not at all for a run that ends with it.
             if (frames == 1)
             {
-                if (window is null) AudioSystem.Initialize(new NullAudioDevice());
-                else sound.Start();
+                if (farmArt is { } art)
+                {
+                    sound.Start();
+                    HoldCollectionsDuring(art);
+                }
+                else AudioSystem.Initialize(new NullAudioDevice());
             }
         }
         sound.CloseUnused();
@@ -417,15 +425,42 @@ internal static class GameHost
     }
 
     /// <summary>
-    /// The bake's large buffers would each bring on a full, blocking collection, and those stop the
-    /// loading screen's frames. Full collections wait until the bake is over; the one after the
-    /// uploads (<see cref="ReturnBakeMemory"/>) gives its memory back.
+    /// The bake's large buffers would each bring on a collection that stops the loading screen's
+    /// frames: 20 to 30 of them, 40 ms of pauses in its first frames. From now (a worker starts it:
+    /// starting takes a collection of its own) the process allocates without collecting until the
+    /// bake is over; the collection after the uploads (<see cref="ReturnBakeMemory"/>) gives the memory
+    /// back. Where the runtime cannot promise that much memory, full collections alone wait; should
+    /// the bake outgrow it, collections come back as before.
     /// </summary>
-    private static void HoldFullCollectionsDuring(Task bake)
+    private static void HoldCollectionsDuring(Task bake)
     {
         var previous = GCSettings.LatencyMode;
-        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
-        bake.ContinueWith(_ => GCSettings.LatencyMode = previous, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var held = Task.Run(() =>
+        {
+            try
+            {
+                if (GC.TryStartNoGCRegion(BAKE_ALLOCATION, BAKE_LARGE_ALLOCATION)) return;
+            }
+            catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+            {
+            }
+            GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+        });
+        Task.WhenAll(bake, held).ContinueWith(_ =>
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                try
+                {
+                    GC.EndNoGCRegion();
+                }
+                catch (InvalidOperationException)
+                {
+                    // A collection ended the region first.
+                }
+            }
+            GCSettings.LatencyMode = previous;
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private static bool GameStarted() => GameManager.HasInstance && GameManager.Instance.IsGameStart;
