@@ -26,7 +26,7 @@ public static partial class NativeHeap
     }
 
     /// <summary>Blocks from this size up that the heap has no free room for get mappings of their own, given back whole when freed.</summary>
-    public const int LARGE_BLOCK = 256 * 1024;
+    private const int LARGE_BLOCK = 256 * 1024;
 
     /// <summary>
     /// Fixes the size from which the C heap maps a block on its own (glibc's <c>M_MMAP_THRESHOLD</c>)

@@ -245,10 +245,7 @@ internal static class GameHost
         // device opens; the screen stays up until the bake is done, its pages are up and the sound is on.
         var farmArt = window is not null ? SpriteLibrary.BakeInBackground(firstFrameShown.Task, stopBake.Token) : null;
         var sound = new SoundDeviceOpener();
-        if (farmArt is { } bake)
-        {
-            game.startupTasks.Insert(0, () => WaitForLoading(bake, window!, sound));
-        }
+        if (farmArt is { } bake) game.startupTasks.Insert(0, () => WaitForLoading(bake, window!, sound));
         window?.BakeSprites();
         CrashReport.SetLoopTakesForeign(window is not null);
         // The C heap the window and the GL driver draw through keeps the pages play freed: they go
